@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using HeroCity.Game;
+using HeroCity.Platform;
+
+namespace HeroCity.Desktop;
+
+/// <summary>Sets up the runtime from the command line and runs the frame loop.</summary>
+internal static class GameHost
+{
+    public static int Run(CommandLine cl)
+    {
+        var dataDir = cl.DataDir ?? DefaultDataDir();
+        Directory.CreateDirectory(dataDir);
+        var options = new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            Seed = cl.Seed ?? Environment.TickCount,
+            Offline = cl.Offline,
+            Headless = cl.Headless,
+        };
+
+        using var runtime = new Runtime(options);
+        runtime.Log.AddSink(line => Console.Error.WriteLine(line));
+        var logFile = Path.Combine(dataDir, "log.txt");
+        try
+        {
+            var writer = new StreamWriter(logFile, append: false) { AutoFlush = true };
+            runtime.Log.AddSink(writer.WriteLine);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"log file {logFile} cannot be written: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Console.Error.WriteLine($"log file {logFile} cannot be written: {e.Message}");
+        }
+
+        GameScenes.Register(runtime.Scenes.Catalog);
+        var first = cl.Scene is null ? runtime.Scenes.Catalog.Find(0) : runtime.Scenes.Catalog.Find(cl.Scene);
+        if (first is null)
+        {
+            Console.Error.WriteLine(cl.Scene is null ? "the game has no scenes" : $"unknown scene '{cl.Scene}'");
+            Console.Error.WriteLine("scenes: " + string.Join(", ", runtime.Scenes.Catalog.Scenes.Select(s => $"\"{s.Name}\"")));
+            return 2;
+        }
+
+        runtime.Scenes.LoadNow(first.Name);
+        if (cl.Headless)
+        {
+            return RunHeadless(runtime, cl);
+        }
+
+        Console.Error.WriteLine("the window host is not built yet: running headless");
+        return RunHeadless(runtime, cl);
+    }
+
+    private static int RunHeadless(Runtime runtime, CommandLine cl)
+    {
+        const float delta = 1f / 60f;
+        var frames = cl.Frames ?? (cl.Seconds is { } s ? (int)MathF.Ceiling(s / delta) : 600);
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step(delta);
+        }
+
+        if (cl.Screenshot is not null)
+        {
+            runtime.Log.Write($"no picture to capture headless: {cl.Screenshot} not written");
+        }
+
+        return 0;
+    }
+
+    private static string DefaultDataDir()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+        {
+            root = Path.Combine(Path.GetTempPath(), "herocity-user");
+        }
+
+        return Path.Combine(root, "HeroCity");
+    }
+
+    // Kept for the window host: the wall clock lives only in hosts.
+    internal static double Seconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+}

@@ -1,0 +1,17 @@
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>Registers every scene of the game in build order.</summary>
+public static class GameScenes
+{
+    /// <summary>The game's name, shown in the window title.</summary>
+    public const string Title = "Hero City";
+
+    /// <summary>Adds the game's scenes to a catalogue (build index 0 first).</summary>
+    public static void Register(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register("Launch", LaunchScene.Build);
+    }
+}

@@ -7,7 +7,7 @@ namespace HeroCity.Platform;
 /// step FixedUpdate, per frame Update, LateUpdate and OnGUI; OnDisable when it stops being enabled and active;
 /// OnDestroy when it or its object is destroyed (only if Awake ran).
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool enabled = true;
 

@@ -1,0 +1,12 @@
+namespace HeroCity.Desktop;
+
+/// <summary>The host pieces the window loop drives, in order.</summary>
+internal static class HostBackends
+{
+    /// <summary>Makes the backends for one window session.</summary>
+    public static List<IHostBackend> Create(bool withSound)
+    {
+        _ = withSound;
+        return new List<IHostBackend>();
+    }
+}

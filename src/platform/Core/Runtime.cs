@@ -213,7 +213,7 @@ public sealed partial class Runtime : IDisposable
             var now = Clock.TimeAsDouble;
             for (var i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (delayedDestroys[i].Due <= now + 1e-9)
+                if (delayedDestroys[i].Due <= now + 1e-5)
                 {
                     destroyQueue.Add(delayedDestroys[i].Target);
                     delayedDestroys.RemoveAt(i);

@@ -99,8 +99,8 @@ public sealed class Routines
         {
             null => true,
             WaitNextFrame => true,
-            WaitSeconds => clock.TimeAsDouble + 1e-9 >= r.waitUntil,
-            WaitRealSeconds => clock.UnscaledTimeAsDouble + 1e-9 >= r.waitUntil,
+            WaitSeconds => clock.TimeAsDouble + 1e-5 >= r.waitUntil,
+            WaitRealSeconds => clock.UnscaledTimeAsDouble + 1e-5 >= r.waitUntil,
             WaitUntil w => Test(r, w),
             Routine other => !other.IsRunning,
             _ => true,
@@ -159,7 +159,7 @@ public sealed class Routines
 
             var y = top.Current;
             r.wait = y;
-            r.waitFrame = clock.FrameCount + 1;
+            r.waitFrame = clock.NextFrameIndex;
             switch (y)
             {
                 case null:

@@ -132,7 +132,7 @@ public sealed class TimedCalls
                 continue;
             }
 
-            if (key.Due > now + 1e-9)
+            if (key.Due > now + 1e-5)
             {
                 break;
             }

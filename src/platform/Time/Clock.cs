@@ -31,6 +31,12 @@ public sealed class Clock
     /// <summary>Frames completed since start.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>True from the start of a frame to its end; between frames, "the next frame" is the coming one.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The index of the next frame whose routine phase has not run yet.</summary>
+    internal int NextFrameIndex => InFrame ? FrameCount + 1 : FrameCount;
+
     /// <summary>True while the fixed steps of a frame run.</summary>
     public bool InFixedStep { get; private set; }
 
@@ -66,6 +72,7 @@ public sealed class Clock
             unscaledDelta = 0f;
         }
 
+        InFrame = true;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTimeAsDouble += unscaledDelta;
         frameDelta = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
@@ -97,5 +104,9 @@ public sealed class Clock
 
     internal void LeaveFixedStep() => InFixedStep = false;
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

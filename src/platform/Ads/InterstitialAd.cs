@@ -1,0 +1,8 @@
+namespace HeroCity.Platform;
+
+/// <summary>The interstitial ad object placed in a scene: presents a full-screen advertisement when the service has one.</summary>
+public sealed class InterstitialAd : Behaviour
+{
+    /// <summary>Asks the service to show an interstitial; the service decides whether one is shown.</summary>
+    public void Present() => Runtime.Ads.Present(AdFormat.Interstitial);
+}

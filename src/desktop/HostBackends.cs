@@ -7,6 +7,8 @@ internal static class HostBackends
     public static List<IHostBackend> Create(bool withSound)
     {
         _ = withSound;
-        return new List<IHostBackend>();
+
+        // The ad overlay goes last: it draws over everything and takes the pointer first.
+        return new List<IHostBackend> { new AdOverlayBackend() };
     }
 }

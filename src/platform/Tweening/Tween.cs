@@ -152,7 +152,8 @@ public abstract class Tween
             return;
         }
 
-        if (complete)
+        // An object already destroyed gets no last write and no completion.
+        if (complete && Link is not { IsDestroyed: true })
         {
             try
             {

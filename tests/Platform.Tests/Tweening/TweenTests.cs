@@ -290,6 +290,55 @@ public sealed class TweenTests
         Assert.Equal(before, value);
     }
 
+    [Fact]
+    public void APausedTweenHoldsAndResumesWhereItStopped()
+    {
+        using var host = new HeadlessHost();
+        var value = 0f;
+        var tween = host.Runtime.Tweens.Float(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear);
+        host.RunFrames(10, 0.05f);
+        tween.Pause();
+        host.RunFrames(10, 0.05f);
+        Assert.Equal(0.5f, value, 4);
+        Assert.True(tween.IsActive);
+        Assert.False(tween.IsPlaying);
+
+        tween.Play();
+        host.RunFrames(10, 0.05f);
+        Assert.Equal(1f, value);
+    }
+
+    [Fact]
+    public void AFloatTweenLinkedToAComponentStopsWhenTheComponentIsDestroyed()
+    {
+        using var host = new HeadlessHost();
+        var bar = new GameObject(host.Runtime, "bar").AddComponent<TweenStarter>();
+        var fill = 0f;
+        var done = false;
+        host.Runtime.Tweens.To(() => fill, v => fill = v, 1f, 1f).SetLink(bar).OnComplete(() => done = true);
+        host.RunFrames(5, 0.05f);
+        EngineObject.Destroy(bar);
+        host.RunFrames(30, 0.05f);
+        Assert.Equal(Easing.Evaluate(Easing.Default, 0.3f), fill, 4); // the destroy took effect at the end of the next frame
+        Assert.False(done);
+        Assert.Equal(0, host.Runtime.Tweens.Kill(bar, complete: true));
+    }
+
+    [Fact]
+    public void CompletingATweenStillInItsDelayTakesItsStartAndJumpsToTheEnd()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject(host.Runtime, "fighter");
+        go.Transform.Position = new Vector3(0f, 0f, 4f);
+        var done = 0;
+        go.Transform.TweenMove(new Vector3(0f, 0f, 3.5f), 0.3f).SetDelay(0.1f).OnComplete(() => done++);
+        Assert.Equal(1, go.Transform.KillTweens(complete: true));
+        Assert.Equal(new Vector3(0f, 0f, 3.5f), go.Transform.Position);
+        Assert.Equal(1, done);
+        host.RunFrames(30, Frame);
+        Assert.Equal(1, done);
+    }
+
     private sealed class TweenStarter : Behaviour
     {
         public float Value { get; private set; }

@@ -26,6 +26,10 @@ public sealed partial class Runtime : IDisposable
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
     private readonly List<RuntimeSystem> systems = new();
+
+    // Phases walk this copy, so a system made on first use inside another system's phase (a tween started by an
+    // animation event or a contact callback) does not break the walk; it joins from the next phase on.
+    private RuntimeSystem[] systemOrder = [];
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private int buildDepth;
     private bool disposed;
@@ -97,7 +101,7 @@ public sealed partial class Runtime : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         current = this;
         var steps = Clock.BeginFrame(unscaledDeltaTime);
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             s.BeginFrame();
         }
@@ -107,7 +111,7 @@ public sealed partial class Runtime : IDisposable
             Clock.EnterFixedStep();
             RunPendingStarts();
             RunTick(TickSlot.FixedUpdate);
-            foreach (var s in systems)
+            foreach (var s in systemOrder)
             {
                 s.FixedStep(Clock.FixedDeltaTime);
             }
@@ -119,18 +123,18 @@ public sealed partial class Runtime : IDisposable
         RunTick(TickSlot.Update);
         TimedCalls.RunDue(Clock.TimeAsDouble);
         Routines.ResumeAll();
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             s.Animate(Clock.DeltaTime);
         }
 
         RunTick(TickSlot.LateUpdate);
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             s.AfterLateUpdate();
         }
 
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             s.InterfacePass();
         }
@@ -232,7 +236,7 @@ public sealed partial class Runtime : IDisposable
         }
 
         Scenes.EndOfFrame();
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             s.EndFrame();
         }
@@ -594,7 +598,7 @@ public sealed partial class Runtime : IDisposable
 
     internal void UnloadSceneObjects()
     {
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             s.BeforeSceneUnload();
         }
@@ -799,7 +803,7 @@ public sealed partial class Runtime : IDisposable
     public T? GetSystem<T>()
         where T : RuntimeSystem
     {
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             if (s is T t)
             {
@@ -830,6 +834,7 @@ public sealed partial class Runtime : IDisposable
         }
 
         systems.Insert(i, system);
+        systemOrder = systems.ToArray();
         return system;
     }
 
@@ -842,7 +847,7 @@ public sealed partial class Runtime : IDisposable
         }
 
         disposed = true;
-        foreach (var s in systems)
+        foreach (var s in systemOrder)
         {
             try
             {

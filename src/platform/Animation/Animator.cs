@@ -322,7 +322,7 @@ public sealed class Animator : Behaviour
         {
             if (next is not null)
             {
-                if (fadeElapsed >= fadeDuration)
+                if (fadeElapsed >= fadeDuration - 1e-5f)
                 {
                     CompleteTransition();
                 }

@@ -172,8 +172,8 @@ public sealed class HumanoidRig : Behaviour
         Bone(HumanBone.Hips, null, restHips, LimbShape.Box, new Vector3(0.2f, 0.1f, 0.12f), new Vector3(0f, 0.02f, 0f));
         Bone(HumanBone.Spine, HumanBone.Hips, new Vector3(0f, 0.06f * h, 0f), LimbShape.Box, new Vector3(0.19f, 0.12f, 0.11f), new Vector3(0f, 0.06f, 0f));
         Bone(HumanBone.Chest, HumanBone.Spine, new Vector3(0f, 0.12f * h, 0f), LimbShape.Box, new Vector3(0.24f, 0.16f, 0.13f), new Vector3(0f, 0.07f, 0f));
-        Bone(HumanBone.Neck, HumanBone.Chest, new Vector3(0f, 0.15f * h, 0f), LimbShape.Capsule, new Vector3(0.05f, 0.05f, 0.05f), new Vector3(0f, 0.025f, 0f));
-        Bone(HumanBone.Head, HumanBone.Neck, new Vector3(0f, 0.05f * h, 0f), LimbShape.Box, new Vector3(0.11f, 0.13f, 0.12f), new Vector3(0f, 0.065f, 0.005f));
+        Bone(HumanBone.Neck, HumanBone.Chest, new Vector3(0f, 0.14f * h, 0f), LimbShape.Capsule, new Vector3(0.05f, 0.05f, 0.05f), new Vector3(0f, 0.025f, 0f));
+        Bone(HumanBone.Head, HumanBone.Neck, new Vector3(0f, 0.04f * h, 0f), LimbShape.Box, new Vector3(0.11f, 0.12f, 0.12f), new Vector3(0f, 0.06f, 0.005f));
         foreach (var (side, upperArm, lowerArm, hand, upperLeg, lowerLeg, foot) in new[]
         {
             (-1f, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot),

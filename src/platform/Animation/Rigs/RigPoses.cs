@@ -31,8 +31,8 @@ public static class RigPoses
     /// <summary>A right-hand punch: wind up, strike straight ahead at 40 % of the state, recover.</summary>
     public static IRigMotion Punch { get; } = new CycleRigMotion(
         (0f, IdlePose()),
-        (0.2f, IdlePose().Set(HumanBone.RightUpperArm, 20f).Set(HumanBone.RightLowerArm, -110f).Set(HumanBone.Chest, 0f, -20f)),
-        (0.4f, IdlePose().Set(HumanBone.RightUpperArm, -90f).Set(HumanBone.RightLowerArm, -5f).Set(HumanBone.Chest, 0f, 25f)),
+        (0.2f, IdlePose().Set(HumanBone.RightUpperArm, 20f).Set(HumanBone.RightLowerArm, -110f).Set(HumanBone.Chest, 0f, 20f)),
+        (0.4f, IdlePose().Set(HumanBone.RightUpperArm, -90f).Set(HumanBone.RightLowerArm, -5f).Set(HumanBone.Chest, 0f, -25f)),
         (0.7f, IdlePose().Set(HumanBone.RightUpperArm, -70f).Set(HumanBone.RightLowerArm, -40f)),
         (1f, IdlePose()));
 

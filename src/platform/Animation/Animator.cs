@@ -243,6 +243,9 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>The joint of the humanoid rig on the object, or null without a rig.</summary>
+    public Transform? GetBoneTransform(HumanBone bone) => GameObject.GetComponent<HumanoidRig>()?.GetBone(bone);
+
     /// <summary>Sets a hand's IK goal position in world space.</summary>
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => ikPosition[(int)goal] = position;
 
@@ -335,9 +338,10 @@ public sealed class Animator : Behaviour
 
         SampleTracks();
         DeliverRootMotion(rootMotion, d);
-        GameObject.GetComponent<HumanoidRig>()?.PoseFrom(this);
+        var rig = GameObject.GetComponent<HumanoidRig>();
+        rig?.PoseFrom(this);
         RunHook(ik: true);
-        GameObject.GetComponent<HumanoidRig>()?.ApplyHandIK(this);
+        rig?.ApplyHandIK(this);
     }
 
     // ---------------------------------------------------------------- internals
@@ -625,8 +629,10 @@ public sealed class Animator : Behaviour
         }
 
         var info = Info(state, time);
-        foreach (var b in state.Behaviours.ToArray())
+        var hooks = state.Behaviours;
+        for (var i = 0; i < hooks.Count; i++)
         {
+            var b = hooks[i];
             try
             {
                 switch (which)
@@ -713,9 +719,12 @@ public sealed class Animator : Behaviour
     private bool RunHook(bool ik)
     {
         var any = false;
-        foreach (var c in GameObject.Components.ToArray())
+        var components = GameObject.Components;
+
+        // By index, not a copy: a hook that adds a component is seen at once, one that removes one skips a neighbour for a frame.
+        for (var ci = 0; ci < components.Count; ci++)
         {
-            if (c is not Behaviour b || b == this || b.IsDestroyed)
+            if (components[ci] is not Behaviour b || b == this || b.IsDestroyed)
             {
                 continue;
             }

@@ -2,7 +2,8 @@ namespace HeroCity.Platform;
 
 /// <summary>
 /// A transition from a state (or from any state when <see cref="From"/> is null) to another, taken when all its
-/// conditions hold and, with an exit time, once the source state has reached it. The configuring methods chain.
+/// conditions hold and, with an exit time, once the source state has reached it; one with neither conditions nor an
+/// exit time is never taken. Any-state transitions ignore exit times. The configuring methods chain.
 /// </summary>
 public sealed class AnimatorTransition
 {

@@ -5,6 +5,7 @@ public sealed class BlendRigMotion : IRigMotion
 {
     private readonly (float Threshold, IRigMotion Motion)[] entries;
     private readonly RigPose scratch = new();
+    private readonly RigPose first = new();
 
     /// <summary>Creates a blend on a parameter (float, or a bool/int read as a number) from entries in any order.</summary>
     public BlendRigMotion(string parameter, params (float Threshold, IRigMotion Motion)[] entries)
@@ -39,7 +40,7 @@ public sealed class BlendRigMotion : IRigMotion
             {
                 var (t0, a) = entries[i - 1];
                 var (t1, b) = entries[i];
-                var pa = a.Sample(cycleTime, animator).Clone();
+                var pa = a.Sample(cycleTime, animator).CopyTo(first);
                 var pb = b.Sample(cycleTime, animator);
                 return RigPose.Blend(pa, pb, (v - t0) / (t1 - t0), scratch);
             }

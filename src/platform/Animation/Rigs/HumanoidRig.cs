@@ -14,6 +14,7 @@ public sealed class HumanoidRig : Behaviour
     private readonly RigLimb[] limbsByBone = new RigLimb[RigPose.BoneCount];
     private readonly List<RigLimb> limbs = new();
     private readonly RigPose blended = new();
+    private readonly RigPose first = new();
     private Vector3 restHips;
 
     /// <summary>The figure's standing height in metres.</summary>
@@ -86,7 +87,7 @@ public sealed class HumanoidRig : Behaviour
         if (animator.Next is { } next)
         {
             // Motions reuse their result, so keep the first sample before taking the second.
-            a = a.Clone();
+            a = a.CopyTo(first);
             var b = Sample(next, animator.NextTime, animator);
             a = RigPose.Blend(a, b, animator.TransitionWeight, blended);
         }

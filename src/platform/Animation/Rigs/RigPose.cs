@@ -39,11 +39,15 @@ public sealed class RigPose
     }
 
     /// <summary>A copy of this pose.</summary>
-    public RigPose Clone()
+    public RigPose Clone() => CopyTo(new RigPose());
+
+    /// <summary>Copies this pose into another and returns it.</summary>
+    public RigPose CopyTo(RigPose target)
     {
-        var p = new RigPose { HipsOffset = HipsOffset };
-        rotations.CopyTo(p.rotations, 0);
-        return p;
+        ArgumentNullException.ThrowIfNull(target);
+        rotations.CopyTo(target.rotations, 0);
+        target.HipsOffset = HipsOffset;
+        return target;
     }
 
     /// <summary>Blends two poses into a result: weight 0 gives a, 1 gives b.</summary>

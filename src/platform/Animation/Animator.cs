@@ -349,7 +349,7 @@ public sealed class Animator : Behaviour
     private static float Step(AnimatorState s, float d) => d * s.Speed / s.Length;
 
     private static AnimatorStateInfo Info(AnimatorState? s, float time)
-        => s is null ? default : new AnimatorStateInfo(s.Name, s.Tag, time, s.Length, s.Loop, s.Speed);
+        => s is null ? new AnimatorStateInfo("", "", 0f, 0f, false, 0f) : new AnimatorStateInfo(s.Name, s.Tag, time, s.Length, s.Loop, s.Speed);
 
     private int Index(string name, AnimatorParameterType type)
     {

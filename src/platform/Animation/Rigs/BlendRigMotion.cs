@@ -4,8 +4,6 @@ namespace HeroCity.Platform;
 public sealed class BlendRigMotion : IRigMotion
 {
     private readonly (float Threshold, IRigMotion Motion)[] entries;
-    private readonly RigPose scratch = new();
-    private readonly RigPose first = new();
 
     /// <summary>Creates a blend on a parameter (float, or a bool/int read as a number) from entries in any order.</summary>
     public BlendRigMotion(string parameter, params (float Threshold, IRigMotion Motion)[] entries)
@@ -25,13 +23,14 @@ public sealed class BlendRigMotion : IRigMotion
     public string Parameter { get; }
 
     /// <inheritdoc/>
-    public RigPose Sample(float cycleTime, Animator? animator)
+    public void Sample(float cycleTime, Animator? animator, RigPose into)
     {
         // Walking backwards uses the same cycle as forwards.
         var v = MathF.Abs(animator?.GetParameterValue(Parameter) ?? 0f);
         if (v <= entries[0].Threshold)
         {
-            return entries[0].Motion.Sample(cycleTime, animator);
+            entries[0].Motion.Sample(cycleTime, animator, into);
+            return;
         }
 
         for (var i = 1; i < entries.Length; i++)
@@ -40,12 +39,17 @@ public sealed class BlendRigMotion : IRigMotion
             {
                 var (t0, a) = entries[i - 1];
                 var (t1, b) = entries[i];
-                var pa = a.Sample(cycleTime, animator).CopyTo(first);
-                var pb = b.Sample(cycleTime, animator);
-                return RigPose.Blend(pa, pb, (v - t0) / (t1 - t0), scratch);
+                var pa = RigPose.Rent();
+                var pb = RigPose.Rent();
+                a.Sample(cycleTime, animator, pa);
+                b.Sample(cycleTime, animator, pb);
+                RigPose.Blend(pa, pb, (v - t0) / (t1 - t0), into);
+                RigPose.Return(pb);
+                RigPose.Return(pa);
+                return;
             }
         }
 
-        return entries[^1].Motion.Sample(cycleTime, animator);
+        entries[^1].Motion.Sample(cycleTime, animator, into);
     }
 }

@@ -7,7 +7,6 @@ namespace HeroCity.Platform;
 public sealed class CycleRigMotion : IRigMotion
 {
     private readonly (float Time, RigPose Pose)[] keys;
-    private readonly RigPose scratch = new();
 
     /// <summary>Creates a motion from keys in any order.</summary>
     public CycleRigMotion(params (float Time, RigPose Pose)[] keys)
@@ -22,11 +21,12 @@ public sealed class CycleRigMotion : IRigMotion
     }
 
     /// <inheritdoc/>
-    public RigPose Sample(float cycleTime, Animator? animator)
+    public void Sample(float cycleTime, Animator? animator, RigPose into)
     {
         if (cycleTime <= keys[0].Time)
         {
-            return keys[0].Pose;
+            keys[0].Pose.CopyTo(into);
+            return;
         }
 
         for (var i = 1; i < keys.Length; i++)
@@ -35,10 +35,11 @@ public sealed class CycleRigMotion : IRigMotion
             {
                 var (t0, a) = keys[i - 1];
                 var (t1, b) = keys[i];
-                return RigPose.Blend(a, b, t1 > t0 ? (cycleTime - t0) / (t1 - t0) : 1f, scratch);
+                RigPose.Blend(a, b, t1 > t0 ? (cycleTime - t0) / (t1 - t0) : 1f, into);
+                return;
             }
         }
 
-        return keys[^1].Pose;
+        keys[^1].Pose.CopyTo(into);
     }
 }

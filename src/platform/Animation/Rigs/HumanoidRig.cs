@@ -13,8 +13,8 @@ public sealed class HumanoidRig : Behaviour
     private readonly Transform[] bones = new Transform[RigPose.BoneCount];
     private readonly RigLimb[] limbsByBone = new RigLimb[RigPose.BoneCount];
     private readonly List<RigLimb> limbs = new();
-    private readonly RigPose blended = new();
-    private readonly RigPose first = new();
+    private readonly RigPose pose = new();
+    private readonly RigPose nextPose = new();
     private Vector3 restHips;
 
     /// <summary>The figure's standing height in metres.</summary>
@@ -83,16 +83,14 @@ public sealed class HumanoidRig : Behaviour
             return;
         }
 
-        var a = Sample(current, animator.CurrentTime, animator);
+        Sample(current, animator.CurrentTime, animator, pose);
         if (animator.Next is { } next)
         {
-            // Motions reuse their result, so keep the first sample before taking the second.
-            a = a.CopyTo(first);
-            var b = Sample(next, animator.NextTime, animator);
-            a = RigPose.Blend(a, b, animator.TransitionWeight, blended);
+            Sample(next, animator.NextTime, animator, nextPose);
+            RigPose.Blend(pose, nextPose, animator.TransitionWeight, pose);
         }
 
-        Pose(a);
+        Pose(pose);
     }
 
     /// <summary>Bends each arm toward its hand goal by the goal's weights.</summary>
@@ -143,10 +141,10 @@ public sealed class HumanoidRig : Behaviour
         return lu < 1e-6f || lv < 1e-6f ? 0f : MathF.Acos(Mathx.Clamp(Vector3.Dot(u, v) / (lu * lv), -1f, 1f));
     }
 
-    private RigPose Sample(AnimatorState state, float time, Animator animator)
+    private void Sample(AnimatorState state, float time, Animator animator, RigPose into)
     {
         var cycle = state.Loop ? time - MathF.Floor(time) : Mathx.Clamp01(time);
-        return Poses.For(state.Name).Sample(cycle, animator);
+        Poses.For(state.Name).Sample(cycle, animator, into);
     }
 
     private void Reach(Animator animator, AvatarIKGoal goal, HumanBone upper, HumanBone lower, HumanBone hand)

@@ -12,6 +12,9 @@ public sealed class RigPose
     /// <summary>How many joints a rig has.</summary>
     public static readonly int BoneCount = Enum.GetValues<HumanBone>().Length;
 
+    [ThreadStatic]
+    private static Stack<RigPose>? pool;
+
     private readonly Quaternion[] rotations = Enumerable.Repeat(Quaternion.Identity, BoneCount).ToArray();
 
     /// <summary>Offset of the hips from rest, in fractions of the figure's height.</summary>
@@ -49,6 +52,11 @@ public sealed class RigPose
         target.HipsOffset = HipsOffset;
         return target;
     }
+
+    /// <summary>A scratch pose for blending on this thread; give it back with <see cref="Return"/>.</summary>
+    internal static RigPose Rent() => pool is { Count: > 0 } p ? p.Pop() : new RigPose();
+
+    internal static void Return(RigPose pose) => (pool ??= new Stack<RigPose>()).Push(pose);
 
     /// <summary>Blends two poses into a result: weight 0 gives a, 1 gives b.</summary>
     public static RigPose Blend(RigPose a, RigPose b, float weight, RigPose? into = null)

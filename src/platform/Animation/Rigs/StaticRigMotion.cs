@@ -7,5 +7,5 @@ public sealed class StaticRigMotion(RigPose pose) : IRigMotion
     public RigPose Pose { get; } = pose ?? throw new ArgumentNullException(nameof(pose));
 
     /// <inheritdoc/>
-    public RigPose Sample(float cycleTime, Animator? animator) => Pose;
+    public void Sample(float cycleTime, Animator? animator, RigPose into) => Pose.CopyTo(into);
 }

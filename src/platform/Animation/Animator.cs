@@ -308,7 +308,8 @@ public sealed class Animator : Behaviour
 
         var rootMotion = RootMotion();
 
-        FireEvents(curState, curFrom, currentTime, currentFresh, version);
+        var curFresh = currentFresh;
+        FireEvents(curState, curFrom, currentTime, curFresh, version);
         currentFresh = false;
         if (nextState is not null && version == stateVersion)
         {
@@ -332,7 +333,7 @@ public sealed class Animator : Behaviour
             }
             else
             {
-                EvaluateTransitions(curFrom, currentTime);
+                EvaluateTransitions(curFrom, currentTime, curFresh);
             }
         }
 
@@ -488,12 +489,12 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void EvaluateTransitions(float from, float to)
+    private void EvaluateTransitions(float from, float to, bool fresh)
     {
         var c = controller!;
         foreach (var t in c.AnyStateTransitions)
         {
-            if ((t.CanTransitionToSelf || t.To != current!.Name) && Holds(t, from, to))
+            if ((t.CanTransitionToSelf || t.To != current!.Name) && Holds(t, from, to, fresh))
             {
                 Take(t);
                 return;
@@ -502,7 +503,7 @@ public sealed class Animator : Behaviour
 
         foreach (var t in c.TransitionsFrom(current!.Name))
         {
-            if (Holds(t, from, to))
+            if (Holds(t, from, to, fresh))
             {
                 Take(t);
                 return;
@@ -510,13 +511,13 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private bool Holds(AnimatorTransition t, float from, float to)
+    private bool Holds(AnimatorTransition t, float from, float to, bool fresh)
     {
         if (t.HasExitTime && t.From is not null)
         {
             var e = t.ExitTime;
             var reached = current!.Loop && e < 1f
-                ? MathF.Floor(to - e) > MathF.Floor(from - e) || (currentFresh && from - MathF.Floor(from) == e)
+                ? MathF.Floor(to - e) > MathF.Floor(from - e) || (fresh && from - MathF.Floor(from) == e)
                 : to >= e;
             if (!reached)
             {

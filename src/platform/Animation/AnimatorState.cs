@@ -43,7 +43,7 @@ public sealed class AnimatorState
     /// <summary>Root-motion velocity over normalized cycle time; replaces <see cref="RootVelocity"/> when set.</summary>
     public Func<float, Vector3>? RootVelocityCurve { get; set; }
 
-    /// <summary>Root-motion turn about the up axis, degrees per second.</summary>
+    /// <summary>Root-motion turn about the up axis, degrees per second (positive turns right).</summary>
     public float RootTurnSpeed { get; set; }
 
     /// <summary>A float parameter that scales the root motion (a locomotion blend driven by "Forward"), or null.</summary>

@@ -304,6 +304,29 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void RootMotionTurnsTheObject()
+    {
+        var c = AnimatorController.Create("c").State("TurnLeft", 1f, true, s => s.WithRootMotion(Vector3.Zero, null, -90f)).Build();
+        var a = Make(c);
+        host.RunSeconds(1f, Frame);
+        Assert.InRange(Vector3.Dot(a.Transform.Forward, -Vector3.UnitX), 0.999f, 1.001f);
+        Assert.Equal(Vector3.Zero, a.Transform.Position);
+    }
+
+    [Fact]
+    public void WithoutAControllerTheAnimatorIsQuiet()
+    {
+        var a = Make(Fighter());
+        a.Controller = null;
+        host.RunFrames(3, Frame);
+        Assert.Equal("", a.GetCurrentAnimatorStateInfo().Name);
+        Assert.False(a.IsInTransition());
+        Assert.Null(a.GetBoneTransform(HumanBone.Head));
+        a.Play("Idle");
+        Assert.True(host.Runtime.Log.Any("no controller"));
+    }
+
+    [Fact]
     public void RootMotionGoesThroughTheCharacterMover()
     {
         var a = Make(Walker());

@@ -10,10 +10,17 @@ namespace HeroCity.Platform;
 public sealed class NavGraph
 {
     private const float SampleStep = 0.25f;
+    private const float CellSize = 8f;
+    private const float Touch = 0.01f;
+    private const int MaxLookAhead = 12;
 
     private readonly List<Vector3> nodes = new();
     private readonly List<List<(int To, float Cost)>> links = new();
     private readonly List<Region> regions = new();
+    private readonly Dictionary<(int X, int Z), List<int>> cells = new();
+    private readonly List<int> nearby = new();
+    private int[] seen = [];
+    private int seenStamp;
     private readonly bool fromRects;
 
     /// <summary>Creates an empty node graph; add nodes and link them.</summary>
@@ -48,14 +55,21 @@ public sealed class NavGraph
             }
 
             g.regions.Add(new Region(r, -1, -1));
+            g.IndexRect(g.regions.Count - 1);
         }
 
-        const float touch = 0.01f;
+        const float touch = Touch;
         for (var i = 0; i < g.regions.Count; i++)
         {
-            for (var j = i + 1; j < g.regions.Count; j++)
+            var ri = g.regions[i].Rect;
+            foreach (var j in g.RectsNear(ri.MinX - touch, ri.MinZ - touch, ri.MaxX + touch, ri.MaxZ + touch).ToArray())
             {
-                var a = g.regions[i].Rect;
+                if (j <= i)
+                {
+                    continue;
+                }
+
+                var a = ri;
                 var b = g.regions[j].Rect;
                 var minX = MathF.Max(a.MinX, b.MinX);
                 var maxX = MathF.Min(a.MaxX, b.MaxX);
@@ -293,8 +307,11 @@ public sealed class NavGraph
     {
         Location? best = null;
         var bestD = float.PositiveInfinity;
-        for (var r = 0; r < regions.Count; r++)
+        var candidates = fromRects ? RectsNear(p.X - maxHorizontal, p.Z - maxHorizontal, p.X + maxHorizontal, p.Z + maxHorizontal) : null;
+        var count = candidates?.Count ?? regions.Count;
+        for (var k = 0; k < count; k++)
         {
+            var r = candidates is null ? k : candidates[k];
             var q = regions[r].Closest(this, p);
             var dx = q.X - p.X;
             var dz = q.Z - p.Z;
@@ -318,15 +335,77 @@ public sealed class NavGraph
 
     private bool OnRects(float x, float z)
     {
-        foreach (var r in regions)
+        if (!cells.TryGetValue(CellOf(x, z), out var list))
         {
-            if (r.Rect.Contains(x, z, 1e-3f))
+            return false;
+        }
+
+        foreach (var r in list)
+        {
+            if (regions[r].Rect.Contains(x, z, 1e-3f))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private static (int X, int Z) CellOf(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
+
+    private void IndexRect(int region)
+    {
+        var r = regions[region].Rect;
+        var (x0, z0) = CellOf(r.MinX - Touch, r.MinZ - Touch);
+        var (x1, z1) = CellOf(r.MaxX + Touch, r.MaxZ + Touch);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!cells.TryGetValue((x, z), out var list))
+                {
+                    cells[(x, z)] = list = new List<int>();
+                }
+
+                list.Add(region);
+            }
+        }
+    }
+
+    // The rectangles whose cells meet an area, each once; the list is reused by the next call.
+    private List<int> RectsNear(float minX, float minZ, float maxX, float maxZ)
+    {
+        nearby.Clear();
+        if (seen.Length < regions.Count)
+        {
+            seen = new int[regions.Count];
+            seenStamp = 0;
+        }
+
+        seenStamp++;
+        var (x0, z0) = CellOf(minX, minZ);
+        var (x1, z1) = CellOf(maxX, maxZ);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!cells.TryGetValue((x, z), out var list))
+                {
+                    continue;
+                }
+
+                foreach (var r in list)
+                {
+                    if (seen[r] != seenStamp)
+                    {
+                        seen[r] = seenStamp;
+                        nearby.Add(r);
+                    }
+                }
+            }
+        }
+
+        return nearby;
     }
 
     private bool Walkable(Vector3 a, Vector3 b)
@@ -356,8 +435,9 @@ public sealed class NavGraph
         var anchor = 0;
         while (anchor < points.Count - 1)
         {
+            // Look a bounded number of corners ahead: across a city grid, long lines of sight are rare and costly.
             var next = anchor + 1;
-            for (var j = points.Count - 1; j > anchor + 1; j--)
+            for (var j = Math.Min(points.Count - 1, anchor + MaxLookAhead); j > anchor + 1; j--)
             {
                 if (Walkable(points[anchor], points[j]))
                 {

@@ -49,6 +49,10 @@ public sealed class HumanoidRigTests : IDisposable
         Assert.InRange(rig.GetLimb(HumanBone.LeftFoot).WorldCenter.Y, 0f, 0.1f);
         Assert.True(rig.GetBone(HumanBone.LeftHand).Position.X < 0f, "left is -x when facing +z");
         Assert.Equal(RigColors.Default.Torso, rig.GetLimb(HumanBone.Chest).Color);
+        var foot = rig.GetLimb(HumanBone.LeftFoot);
+        Assert.InRange(Vector3.Distance(Vector3.Transform(Vector3.Zero, foot.ShapeToWorld), foot.WorldCenter), 0f, 1e-4f);
+        var toe = Vector3.Transform(new Vector3(0f, 0f, 0.5f), foot.ShapeToWorld);
+        Assert.InRange(toe.Z - foot.WorldCenter.Z, (foot.Size.Z / 2f) - 1e-4f, (foot.Size.Z / 2f) + 1e-4f);
 
         var red = RigColors.Default with { Torso = new Color(1f, 0f, 0f) };
         rig.SetColors(red);

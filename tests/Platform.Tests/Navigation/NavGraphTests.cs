@@ -37,6 +37,57 @@ public sealed class NavGraphTests
         Assert.InRange(path.Length, 20f, 26f);
     }
 
+    // Blocks of 40 m every 48 m, each ringed by 2 m sidewalks, with crossings over the streets between them.
+    private static (NavGraph Graph, List<WalkableRect> Rects) City(int blocks)
+    {
+        var rects = new List<WalkableRect>();
+        for (var i = 0; i < blocks; i++)
+        {
+            for (var j = 0; j < blocks; j++)
+            {
+                float x = i * 48f, z = j * 48f;
+                rects.Add(new WalkableRect(x - 2f, z - 2f, x + 42f, z));
+                rects.Add(new WalkableRect(x - 2f, z + 40f, x + 42f, z + 42f));
+                rects.Add(new WalkableRect(x - 2f, z - 2f, x, z + 42f));
+                rects.Add(new WalkableRect(x + 40f, z - 2f, x + 42f, z + 42f));
+                if (i + 1 < blocks)
+                {
+                    rects.Add(new WalkableRect(x + 41f, z + 18f, x + 47f, z + 22f));
+                }
+
+                if (j + 1 < blocks)
+                {
+                    rects.Add(new WalkableRect(x + 18f, z + 41f, x + 22f, z + 47f));
+                }
+            }
+        }
+
+        return (NavGraph.FromRects(rects), rects);
+    }
+
+    [Fact]
+    public void PathAcrossACityStaysOnSidewalksAndCrossings()
+    {
+        var (graph, rects) = City(3);
+        var path = new NavPath();
+        var from = new Vector3(-1f, 0f, -1f);
+        var to = new Vector3(137f, 0f, 120f);
+        Assert.True(graph.CalculatePath(from, to, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(to, path.Corners[^1]);
+        for (var i = 1; i < path.Corners.Count; i++)
+        {
+            for (var t = 0f; t <= 1f; t += 0.005f)
+            {
+                var p = Vector3.Lerp(path.Corners[i - 1], path.Corners[i], t);
+                Assert.True(rects.Exists(r => r.Contains(p.X, p.Z, 0.01f)), $"segment {i} leaves the walkways at {p}");
+            }
+        }
+
+        // Manhattan distance is the floor for a walk round the blocks; the crossings keep it close to it.
+        Assert.InRange(path.Length, 250f, 300f);
+    }
+
     [Fact]
     public void PathOnOneSidewalkIsStraight()
     {

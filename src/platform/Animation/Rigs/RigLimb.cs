@@ -36,6 +36,9 @@ public sealed class RigLimb
     /// <summary>The far end of the limb in world space (fingertips, toes, top of the head).</summary>
     public Vector3 End => Transform.TransformPoint(Center * 2f);
 
+    /// <summary>Places a unit shape (centred on the origin, 1 m across) as this limb in the world (row-vector layout).</summary>
+    public Matrix4x4 ShapeToWorld => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorldMatrix;
+
     /// <summary>The shape's centre in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 }

@@ -310,11 +310,18 @@ public sealed class Animator : Behaviour
 
         var curFresh = currentFresh;
         FireEvents(curState, curFrom, currentTime, curFresh, version);
-        currentFresh = false;
+        if (version == stateVersion)
+        {
+            currentFresh = false;
+        }
+
         if (nextState is not null && version == stateVersion)
         {
             FireEvents(nextState, nextFrom, nextTime, nextFresh, version);
-            nextFresh = false;
+            if (version == stateVersion)
+            {
+                nextFresh = false;
+            }
         }
 
         if (version == stateVersion)

@@ -119,7 +119,7 @@ public sealed class NavAgent : Behaviour
     protected internal override void Update()
     {
         Velocity = Vector3.Zero;
-        var dt = Time.DeltaTime;
+        var dt = Runtime.Clock.DeltaTime;
         if (!HasPath || IsStopped || dt <= 0f || HasArrived)
         {
             return;

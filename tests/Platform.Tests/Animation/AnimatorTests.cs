@@ -279,6 +279,37 @@ public sealed class AnimatorTests : IDisposable
         Assert.Single(r.Calls, "HitEvent");
     }
 
+    private sealed class Switcher : Behaviour
+    {
+        public List<string> Calls { get; } = new();
+
+        public void Strike()
+        {
+            Calls.Add("Strike");
+            GetComponent<Animator>()!.Play("Recover");
+        }
+
+        public void Late() => Calls.Add("Late");
+
+        public void Begin() => Calls.Add("Begin");
+    }
+
+    [Fact]
+    public void EventHandlerThatSwitchesStateEndsTheOldStatesEvents()
+    {
+        var c = AnimatorController.Create("c")
+            .State("Attack", 1f, false, s => s.AddEvent("Strike", 0.1f).AddEvent("Late", 0.15f))
+            .State("Recover", 1f, false, s => s.AddEvent("Begin", 0f))
+            .Build();
+        var a = Make(c);
+        var r = a.GameObject.AddComponent<Switcher>();
+        host.Step(0.2f);
+        Assert.Equal(["Strike"], r.Calls);
+        Assert.True(a.IsInState("Recover"));
+        host.Step(Frame);
+        Assert.Equal(["Strike", "Begin"], r.Calls);
+    }
+
     private static AnimatorController Walker() => AnimatorController.Create("walker").Float("Forward", 1f)
         .State("Walk", 1f, true, s => s.WithRootMotion(new Vector3(0f, 0f, 2f), "Forward"))
         .State("Still", 1f, true)

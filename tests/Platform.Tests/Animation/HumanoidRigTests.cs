@@ -37,6 +37,7 @@ public sealed class HumanoidRigTests : IDisposable
         .State("Idle", 1f, true)
         .State("Walk", 1f, true)
         .State("Punch", 0.5f)
+        .State("Kick", 0.6f)
         .State("Grounded", 1f, true)
         .Build();
 
@@ -77,6 +78,21 @@ public sealed class HumanoidRigTests : IDisposable
         a.Play("Punch", 0, 0.4f);
         host.Step(0f);
         Assert.True(rig.GetLimb(HumanBone.RightHand).End.X > 0.5f);
+    }
+
+    [Theory]
+    [InlineData("Punch", HumanBone.RightHand, 0.45f, 1.3f, 1.6f)]
+    [InlineData("Kick", HumanBone.RightFoot, 0.7f, 0.85f, 1.2f)]
+    public void AttackReachesForwardAtItsImpactTime(string state, HumanBone limb, float minReach, float minHeight, float maxHeight)
+    {
+        var (a, rig) = Make(Moves());
+        host.Step(0f);
+        var rest = rig.GetLimb(limb).End;
+        a.Play(state, 0, 0.4f);
+        host.Step(0f);
+        var impact = rig.GetLimb(limb).End;
+        Assert.True(impact.Z - rest.Z > minReach, $"{limb} reaches forward: {rest} -> {impact}");
+        Assert.InRange(impact.Y, minHeight, maxHeight);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class OnScreenControls
     private readonly InputSystem input;
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
+    private readonly List<TouchJoystick> joysticks = new();
 
     internal OnScreenControls(InputSystem input)
     {
@@ -75,14 +76,7 @@ public sealed class OnScreenControls
 
     internal void SetWidgetAxis(string name, float value) => Axis(name).Widget = Math.Clamp(value, -1f, 1f);
 
-    internal void WidgetShown(string name, bool shown, int knownDelta = 0)
-    {
-        var a = Axis(name);
-        a.Known += knownDelta;
-        a.Shown += shown ? 1 : -1;
-    }
-
-    internal void WidgetKnown(string name, int delta) => Axis(name).Known += delta;
+    internal void AddJoystick(TouchJoystick joystick) => joysticks.Add(joystick);
 
     internal void Commit()
     {
@@ -104,9 +98,26 @@ public sealed class OnScreenControls
             b.Latch.Commit();
         }
 
+        foreach (var a in axes.Values)
+        {
+            a.Known = false;
+            a.Shown = false;
+        }
+
+        joysticks.RemoveAll(j => j.IsDestroyed);
+        foreach (var j in joysticks)
+        {
+            foreach (var n in new[] { j.HorizontalAxis, j.VerticalAxis })
+            {
+                var a = Axis(n);
+                a.Known = true;
+                a.Shown |= j.IsActiveAndEnabled;
+            }
+        }
+
         foreach (var (name, a) in axes)
         {
-            var gated = a.Known > 0 && a.Shown <= 0;
+            var gated = a.Known && !a.Shown;
             var bound = gated ? 0f : bindings.AxisValue(name, input);
             a.Value = a.Injected ?? (a.Widget != 0f ? a.Widget : bound);
         }
@@ -146,7 +157,7 @@ public sealed class OnScreenControls
         public float Widget;
         public float? Injected;
         public float Value;
-        public int Known;
-        public int Shown;
+        public bool Known;
+        public bool Shown;
     }
 }

@@ -71,7 +71,7 @@ public static class Gui
     }
 
     /// <summary>A screen point from the bottom-left (input) as a pass point from the top-left.</summary>
-    public static Vector2 ToGui(Vector2 screenPoint) => new(screenPoint.X, Screen.Height - screenPoint.Y);
+    public static Vector2 ToGui(Vector2 screenPoint) => new(screenPoint.X, Ui.ScreenHeight - screenPoint.Y);
 
     private static bool HeldOver(Rect rect)
     {

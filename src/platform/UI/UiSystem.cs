@@ -34,6 +34,15 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>The retained interface's draw commands of the last interface pass.</summary>
     public UiDrawList DrawList { get; } = new();
 
+    /// <summary>Screen size the interface lays out for; null follows <see cref="Screen"/> (tests set their own).</summary>
+    public System.Numerics.Vector2? ScreenSizeOverride { get; set; }
+
+    /// <summary>Screen width in pixels used for layout.</summary>
+    public float ScreenWidth => ScreenSizeOverride?.X ?? Screen.Width;
+
+    /// <summary>Screen height in pixels used for layout.</summary>
+    public float ScreenHeight => ScreenSizeOverride?.Y ?? Screen.Height;
+
     /// <summary>The immediate-mode pass's draw commands of the last frame (drawn after the retained interface).</summary>
     public UiDrawList GuiList { get; } = new();
 
@@ -85,7 +94,7 @@ public sealed class UiSystem : RuntimeSystem
         {
             if (IsRoot(c))
             {
-                c.Layout(Screen.Width, Screen.Height);
+                c.Layout(ScreenWidth, ScreenHeight);
             }
         }
 
@@ -103,7 +112,7 @@ public sealed class UiSystem : RuntimeSystem
 
         if (IsRoot(c))
         {
-            c.Layout(Screen.Width, Screen.Height);
+            c.Layout(ScreenWidth, ScreenHeight);
         }
     }
 
@@ -199,9 +208,9 @@ public sealed class UiSystem : RuntimeSystem
     {
         Refresh();
         DrawList.Clear();
-        DrawList.ScreenHeight = Screen.Height;
+        DrawList.ScreenHeight = ScreenHeight;
         GuiList.Clear();
-        GuiList.ScreenHeight = Screen.Height;
+        GuiList.ScreenHeight = ScreenHeight;
         foreach (var e in entries)
         {
             var clip = e.Clip is { } c ? DrawList.ToTopLeft(c) : (Rect?)null;

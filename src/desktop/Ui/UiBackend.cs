@@ -152,22 +152,23 @@ internal sealed class UiBackend : IHostBackend
         var id = c.Texture is null ? Rlgl.GetTextureIdDefault() : TextureCache.Get(c.Texture).Id;
         var col = ToRaylib(c.Color);
 
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(id);
+        // A change of draw mode resets the batch's texture, so the texture is set after Begin.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (var i = 0; i < segments; i++)
         {
             var a0 = start + (dir * MathF.Tau * fill * i / segments);
             var a1 = start + (dir * MathF.Tau * fill * (i + 1) / segments);
+            // Raylib culls triangles that are not counter-clockwise on screen (angles grow clockwise there).
+            var (first, second) = dir > 0f ? (a1, a0) : (a0, a1);
             Vertex(center, r, src, texW, texH);
-            Vertex(EdgePoint(r, center, a0), r, src, texW, texH);
-            Vertex(EdgePoint(r, center, a1), r, src, texW, texH);
+            Vertex(EdgePoint(r, center, first), r, src, texW, texH);
+            Vertex(EdgePoint(r, center, second), r, src, texW, texH);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
     }
 
     // Where a ray from the centre at an angle leaves the rectangle, so the fill reaches the corners.

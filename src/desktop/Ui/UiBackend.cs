@@ -100,9 +100,6 @@ internal sealed class UiBackend : IHostBackend
                 case UiDrawKind.Outline:
                     DrawRectangleLinesEx(ToRaylib(c.Rect), 1f, ToRaylib(c.Color));
                     break;
-                case UiDrawKind.Circle:
-                    DrawCircleV(new Vector2(c.Rect.Center.X, c.Rect.Center.Y), MathF.Min(c.Rect.Width, c.Rect.Height) * 0.5f, ToRaylib(c.Color));
-                    break;
             }
         }
     }

@@ -30,10 +30,11 @@ public sealed class Text : Graphic
     /// <summary>Line spacing factor.</summary>
     public float LineSpacing = 1f;
 
-    /// <summary>Creates a text with the default dark grey colour.</summary>
+    /// <summary>Creates a text with the default dark grey colour; texts let the pointer through unless told otherwise.</summary>
     public Text()
     {
         Color = new Color(0.196f, 0.196f, 0.196f);
+        RaycastTarget = false;
     }
 
     /// <summary>The runs of one colour of the current string.</summary>

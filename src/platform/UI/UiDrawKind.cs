@@ -14,7 +14,4 @@ public enum UiDrawKind
 
     /// <summary>A rectangle's outline.</summary>
     Outline,
-
-    /// <summary>A filled circle inscribed in the rectangle.</summary>
-    Circle,
 }

@@ -69,4 +69,14 @@ public sealed class FillTests
         Assert.Equal(0.75f, cmds[1].Fill);
         Assert.Equal(new Rect(300f, 320f, 100f, 100f), cmds[1].Rect);
     }
+
+    [Fact]
+    public void MadeDiscIsOpaqueInTheMiddleAndClearInTheCorners()
+    {
+        var disc = UiSprites.Circle(32);
+
+        Assert.Equal(1f, disc.Texture.GetPixel(16, 16).A, 2);
+        Assert.Equal(0f, disc.Texture.GetPixel(0, 0).A, 2);
+        Assert.Equal(new Rect(0f, 0f, 32f, 32f), disc.Source);
+    }
 }

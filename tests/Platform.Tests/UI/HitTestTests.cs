@@ -107,6 +107,18 @@ public sealed class HitTestTests
     }
 
     [Fact]
+    public void FreeTextOverAButtonLetsThePressThroughByDefault()
+    {
+        using var f = new UiFixture();
+        var (_, log) = f.AddButton("fire", 100, 100, 100, 100);
+        f.Element("counter", 100, 100, 100, 100).AddComponent<Text>().Value = "2";
+
+        f.Click(Overlap);
+
+        Assert.Equal(["fire"], log);
+    }
+
+    [Fact]
     public void ReleaseAwayFromTheButtonIsNoClick()
     {
         using var f = new UiFixture();
@@ -129,7 +141,9 @@ public sealed class HitTestTests
         var (button, log) = f.AddButton("b", 100, 100, 200, 100);
         var label = new GameObject("label", button.Transform);
         label.AddComponent<RectTransform>().Stretch();
-        label.AddComponent<Text>().Value = "Play";
+        var text = label.AddComponent<Text>();
+        text.Value = "Play";
+        text.RaycastTarget = true;
 
         f.Click(Overlap);
 

@@ -44,6 +44,10 @@ internal sealed class InputBackend : IHostBackend
     public void BeforeStep(Runtime runtime)
     {
         var input = InputSystem.Of(runtime);
+
+        // The interface lays out for the window as it is now (it may have been resized).
+        Screen.Width = GetScreenWidth();
+        Screen.Height = GetScreenHeight();
         var focused = IsWindowFocused();
         if (!focused)
         {

@@ -145,7 +145,7 @@ public sealed class RectTransform : Component
 
     private static void LayoutBelow(Transform t, Rect parentRect)
     {
-        foreach (var child in t.Children)
+        foreach (var child in t.children)
         {
             if (child.GameObject.GetComponent<RectTransform>() is { } rt)
             {

@@ -30,6 +30,10 @@ public sealed class Text : Graphic
     /// <summary>Line spacing factor.</summary>
     public float LineSpacing = 1f;
 
+    private LayoutKey? cachedKey;
+    private List<PlacedRun>? cached;
+    private float cachedSize;
+
     /// <summary>Creates a text with the default dark grey colour; texts let the pointer through unless told otherwise.</summary>
     public Text()
     {
@@ -68,16 +72,27 @@ public sealed class Text : Graphic
 
     internal override void Emit(UiDrawList list, Rect screenRect, float alpha, Rect? clip)
     {
-        if (string.IsNullOrEmpty(Value) || FinalColor(alpha).A <= 0f)
+        var color = FinalColor(alpha);
+        if (string.IsNullOrEmpty(Value) || color.A <= 0f)
         {
             return;
         }
 
-        var scale = MathF.Abs(Transform.LossyScale.Y);
-        scale = scale > 0f ? scale : 1f;
-        var size = ResolvedFontSize(screenRect.Width / scale, screenRect.Height / scale) * scale;
         var box = list.ToTopLeft(screenRect);
-        foreach (var run in TextLayout.Layout(Runs(alpha), box.Width, box.Height, size, Alignment, WordWrap, LineSpacing))
+        var key = new LayoutKey(Value, color, box.Width, box.Height, FontSize, Alignment, WordWrap, BestFit, MinSize, MaxSize, RichText, LineSpacing, TextMeasure.Width);
+
+        // Laying text out is the costly part of the interface pass: reuse it while nothing that shapes it changed.
+        if (cachedKey != key || cached is null)
+        {
+            var scale = MathF.Abs(Transform.LossyScale.Y);
+            scale = scale > 0f ? scale : 1f;
+            cachedSize = ResolvedFontSize(screenRect.Width / scale, screenRect.Height / scale) * scale;
+            cached = TextLayout.Layout(Runs(alpha), box.Width, box.Height, cachedSize, Alignment, WordWrap, LineSpacing);
+            cachedKey = key;
+        }
+
+        var size = cachedSize;
+        foreach (var run in cached)
         {
             if (run.Text.Length > 0)
             {
@@ -85,4 +100,6 @@ public sealed class Text : Graphic
             }
         }
     }
+
+    private sealed record LayoutKey(string Value, Color Color, float Width, float Height, float FontSize, TextAnchor Alignment, bool Wrap, bool BestFit, float MinSize, float MaxSize, bool Rich, float LineSpacing, Func<string, float, float> Measure);
 }

@@ -55,6 +55,9 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>The drop-down list that is open, if any (it takes the next press).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
 
+    /// <summary>The interface of the runtime current on this thread, made on first use.</summary>
+    public static UiSystem Current => Of(Runtime.Require());
+
     /// <summary>The interface of a runtime, made on first use.</summary>
     public static UiSystem Of(Runtime runtime)
     {
@@ -271,7 +274,7 @@ public sealed class UiSystem : RuntimeSystem
             blocks &= group.BlocksRaycasts;
         }
 
-        foreach (var comp in go.Components)
+        foreach (var comp in go.components)
         {
             switch (comp)
             {
@@ -295,7 +298,7 @@ public sealed class UiSystem : RuntimeSystem
             clip = clip is { } c ? c.Intersect(r) : r;
         }
 
-        foreach (var child in t.Children)
+        foreach (var child in t.children)
         {
             Collect(child, alpha, clip, blocks);
         }
@@ -305,7 +308,7 @@ public sealed class UiSystem : RuntimeSystem
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
+            foreach (var comp in t.GameObject.components)
             {
                 if (comp is IPointerHandler h && comp is Behaviour { IsActiveAndEnabled: true })
                 {
@@ -323,7 +326,7 @@ public sealed class UiSystem : RuntimeSystem
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
+            foreach (var comp in t.GameObject.components)
             {
                 if (comp is T h && comp is Behaviour { IsActiveAndEnabled: true })
                 {

@@ -71,7 +71,7 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>Presses or releases a key.</summary>
     public void InjectKey(Key key, bool held)
     {
-        if (key != Key.None && (int)key < KeyCount)
+        if (Valid(key))
         {
             keys[(int)key].Set(held);
         }
@@ -181,17 +181,22 @@ public sealed class InputSystem : RuntimeSystem
     public bool GetMouseButtonUp(int button) => button is >= 0 and < MouseButtonCount && mouse[button].Up;
 
     /// <summary>True while the gamepad button is held.</summary>
-    public bool GetGamepadButton(GamepadButton button) => pad[(int)button].Held;
+    public bool GetGamepadButton(GamepadButton button) => ValidPad(button) && pad[(int)button].Held;
 
     /// <summary>True in the frame the gamepad button went down.</summary>
-    public bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button].Down;
+    public bool GetGamepadButtonDown(GamepadButton button) => ValidPad(button) && pad[(int)button].Down;
 
     /// <summary>True in the frame the gamepad button went up.</summary>
-    public bool GetGamepadButtonUp(GamepadButton button) => pad[(int)button].Up;
+    public bool GetGamepadButtonUp(GamepadButton button) => ValidPad(button) && pad[(int)button].Up;
 
     /// <summary>A gamepad axis with the stick dead zone applied.</summary>
     public float GetGamepadAxis(GamepadAxis axis)
     {
+        if ((int)axis is < 0 or >= PadAxisCount)
+        {
+            return 0f;
+        }
+
         var v = padAxes[(int)axis];
         return MathF.Abs(v) < StickDeadZone && axis < GamepadAxis.LeftTrigger ? 0f : v;
     }
@@ -238,7 +243,9 @@ public sealed class InputSystem : RuntimeSystem
         return Math.Clamp(MathF.Abs(s) > MathF.Abs(k) ? s : k, -1f, 1f);
     }
 
-    private static bool Valid(Key key) => key != Key.None && (int)key < KeyCount;
+    private static bool Valid(Key key) => key != Key.None && (int)key is > 0 and < KeyCount;
+
+    private static bool ValidPad(GamepadButton button) => (int)button is >= 0 and < PadButtonCount;
 
     // ---------------------------------------------------------------- frame
 

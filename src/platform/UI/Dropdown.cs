@@ -86,12 +86,14 @@ public sealed class Dropdown : Selectable
         }
     }
 
-    /// <summary>The screen rectangle (y up) of an option row.</summary>
+    /// <summary>The screen rectangle (y up) of an option row: below the list, or above it when there is no room below.</summary>
     public Rect RowRect(int index)
     {
         var r = GameObject.GetComponent<RectTransform>()!.ScreenRect;
         var h = ItemHeight * MathF.Abs(Transform.LossyScale.Y);
-        return new Rect(r.X, r.Y - ((index + 1) * h), r.Width, h);
+        return r.Y - (Options.Count * h) >= 0f
+            ? new Rect(r.X, r.Y - ((index + 1) * h), r.Width, h)
+            : new Rect(r.X, r.YMax + ((Options.Count - 1 - index) * h), r.Width, h);
     }
 
     /// <summary>The option row under a screen point, or -1.</summary>

@@ -93,6 +93,8 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>Lays out and gathers the elements now (tests call it to hit-test without stepping).</summary>
     public void Refresh()
     {
+        // Sort orders may change at any time; equal orders keep the order the canvases appeared in.
+        canvases.Sort(CompareCanvases);
         foreach (var c in canvases)
         {
             if (IsRoot(c))
@@ -110,7 +112,7 @@ public sealed class UiSystem : RuntimeSystem
         {
             c.Sequence = sequence++;
             canvases.Add(c);
-            canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+            canvases.Sort(CompareCanvases);
         }
 
         if (IsRoot(c))
@@ -233,6 +235,9 @@ public sealed class UiSystem : RuntimeSystem
         dragged = null;
         OpenDropdown = null;
     }
+
+    private static int CompareCanvases(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 
     private static bool IsRoot(Canvas c)
     {

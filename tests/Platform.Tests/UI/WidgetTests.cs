@@ -156,6 +156,37 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void DropdownNearTheBottomOpensUpwards()
+    {
+        using var f = new UiFixture();
+        var go = f.Element("dd", 100, 10, 200, 40);
+        var dd = go.AddComponent<Dropdown>();
+        dd.SetOptions(["a", "b", "c"]);
+        f.Ui.Refresh();
+
+        Assert.Equal(new Rect(100f, 114f, 200f, 32f), dd.RowRect(0));
+        Assert.Equal(new Rect(100f, 50f, 200f, 32f), dd.RowRect(2));
+        Assert.Equal(1, dd.RowAt(new Vector2(150f, 100f)));
+    }
+
+    [Fact]
+    public void CanvasSortOrderChangedLaterStillDecidesWhichIsOnTop()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var a = f.AddCanvas("a", 0);
+        var b = f.AddCanvas("b", 0);
+        f.AddButton("onA", 0, 0, 100, 100, log, a.Transform);
+        f.AddButton("onB", 0, 0, 100, 100, log, b.Transform);
+
+        f.Click(new Vector2(50f, 50f));
+        a.SortOrder = 3;
+        f.Click(new Vector2(50f, 50f));
+
+        Assert.Equal(["onB", "onA"], log);
+    }
+
+    [Fact]
     public void OpenDropdownSwallowsAPressElsewhereAndCloses()
     {
         using var f = new UiFixture();

@@ -91,6 +91,24 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void PausedListenerHoldsPlaybackWhereItIs()
+    {
+        using var host = new HeadlessHost();
+        var s = MakeSource(host, new AudioClip("beep", new float[4410], 44100));
+        s.Play();
+        host.Step(0.05f);
+
+        AudioListener.Pause = true;
+        host.RunSeconds(1f);
+        Assert.True(s.IsPlaying);
+        Assert.Equal(0.05f, s.PlaybackTime, 3);
+
+        AudioListener.Pause = false;
+        host.Step(0.06f);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void MissingClipPlaysNothing()
     {
         using var host = new HeadlessHost();

@@ -119,6 +119,26 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void KnobAndButtonShowKeyboardPlayToo()
+    {
+        using var f = new UiFixture();
+        var (_, walk) = MakeJoystick(f, "WalkJoystick", "HorizontalJoystick", "VerticalJoystick", 100, 100);
+        var knob = new GameObject("knob", walk.Transform).AddComponent<RectTransform>();
+        walk.GetComponent<TouchJoystick>()!.Knob = knob;
+        var jump = f.Element("jump", 1100, 100, 120, 120);
+        var img = jump.AddComponent<Image>();
+        var tb = jump.AddComponent<TouchButton>();
+
+        f.Input.InjectKey(Key.RightArrow, true);
+        f.Input.InjectKey(Key.Space, true);
+        f.Host.Step();
+
+        Assert.Equal(new Vector2(100f, 0f), knob.AnchoredPosition);
+        Assert.Equal(tb.PressedColor, img.Tint);
+        Assert.False(tb.IsHeld);
+    }
+
+    [Fact]
     public void InjectedAxisWinsUntilHandedBackAndIsClamped()
     {
         using var host = new HeadlessHost();

@@ -25,6 +25,20 @@ public sealed class LayoutTests
     }
 
     [Theory]
+    [InlineData(CanvasScaleMode.Shrink, 0f, 2560f, 720f, 1f)]
+    [InlineData(CanvasScaleMode.Expand, 0f, 2560f, 720f, 2f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0f, 2560f, 720f, 2f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 1f, 2560f, 720f, 1f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 0.5f, 2560f, 720f, 1.41421f)]
+    [InlineData(CanvasScaleMode.ConstantPixelSize, 0f, 2560f, 720f, 1f)]
+    public void ScaleModesPickTheirFactor(CanvasScaleMode mode, float match, float w, float h, float expected)
+    {
+        var canvas = new Canvas { ScaleMode = mode, Match = match };
+
+        Assert.Equal(expected, canvas.ComputeScale(w, h), 4);
+    }
+
+    [Theory]
     [InlineData(1280f, 720f, 1170f, 610f, 100f, 100f)]
     [InlineData(1920f, 1080f, 1755f, 915f, 150f, 150f)]
     public void ElementAnchoredTopRightStaysInTheCorner(float w, float h, float x, float y, float rw, float rh)

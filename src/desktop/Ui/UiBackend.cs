@@ -19,6 +19,7 @@ internal sealed class UiBackend : IHostBackend
     private bool ownFont;
     private float spacingFactor;
     private PRect? scissor;
+    private Func<string, float, float>? headlessMeasure;
 
     public void Load(Runtime runtime)
     {
@@ -43,6 +44,7 @@ internal sealed class UiBackend : IHostBackend
             runtime.Log.Write("Interface font: none found on this machine, using the built-in one");
         }
 
+        headlessMeasure = TextMeasure.Width;
         var f = font;
         var sf = spacingFactor;
         TextMeasure.Width = (text, size) => string.IsNullOrEmpty(text) ? 0f : MeasureTextEx(f, text, size, size * sf).X;
@@ -70,6 +72,13 @@ internal sealed class UiBackend : IHostBackend
 
     public void Unload()
     {
+        // Layout after the window is gone must not measure with a freed font.
+        if (headlessMeasure is not null)
+        {
+            TextMeasure.Width = headlessMeasure;
+            headlessMeasure = null;
+        }
+
         if (ownFont)
         {
             UnloadFont(font);

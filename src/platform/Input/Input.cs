@@ -52,6 +52,15 @@ public static class Input
     /// <summary>A named axis without smoothing.</summary>
     public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
 
+    /// <summary>True while a named button (on-screen, keyboard or gamepad, see <see cref="ControlBindings"/>) is held.</summary>
+    public static bool GetButton(string name) => S.Controls.GetButton(name);
+
+    /// <summary>True in the frame a named button went down.</summary>
+    public static bool GetButtonDown(string name) => S.Controls.GetButtonDown(name);
+
+    /// <summary>True in the frame a named button went up.</summary>
+    public static bool GetButtonUp(string name) => S.Controls.GetButtonUp(name);
+
     /// <summary>True while a gamepad button is held.</summary>
     public static bool GetGamepadButton(GamepadButton button) => S.GetGamepadButton(button);
 

@@ -34,7 +34,7 @@ public sealed class OnScreenControls
     /// <summary>A named joystick axis, -1..1; unknown names read 0.</summary>
     public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.Value : 0f;
 
-    /// <summary>Releases a joystick's axes: they read 0 at once and until the widget is touched again.</summary>
+    /// <summary>Releases a joystick's axes: they read 0 at once; a new touch or a bound key moves them again from the next frame.</summary>
     public void ReleaseAxes(string horizontal, string vertical)
     {
         foreach (var n in new[] { horizontal, vertical })

@@ -119,6 +119,26 @@ public sealed class ControlsTests
     }
 
     [Fact]
+    public void JoystickHiddenFromTheStartIsNotPlayedByTheKeyboard()
+    {
+        using var f = new UiFixture();
+        var hud = f.Element("crawlControls", 0, 0, 400, 400);
+        hud.SetActive(false);
+        var go = f.Element("CrawlJoystick", 0, 0, 200, 200, hud.Transform);
+        var stick = go.AddComponent<TouchJoystick>();
+        stick.HorizontalAxis = "HCrawlJoystick";
+        stick.VerticalAxis = "VCrawlJoystick";
+
+        f.Input.InjectKey(Key.W, true);
+        f.Host.Step();
+        Assert.Equal(0f, Controls.GetAxis("VCrawlJoystick"));
+
+        hud.SetActive(true);
+        f.Host.Step();
+        Assert.Equal(1f, Controls.GetAxis("VCrawlJoystick"));
+    }
+
+    [Fact]
     public void KnobAndButtonShowKeyboardPlayToo()
     {
         using var f = new UiFixture();

@@ -1,0 +1,316 @@
+using System.Numerics;
+
+namespace HeroCity.Platform;
+
+/// <summary>
+/// The devices of one runtime: keys, the pointer (mouse as the single touch), mouse buttons, wheel and gamepad,
+/// the named axes, and the on-screen controls pack. Hosts and tests write device state at any time through the
+/// Inject methods; it becomes visible at the start of the next frame and went-down/went-up last exactly that frame.
+/// Order of a frame's start: devices are committed, then the interface handles pointer events, then the controls
+/// pack combines its widgets and bindings.
+/// </summary>
+public sealed class InputSystem : RuntimeSystem
+{
+    private const int KeyCount = (int)Key.BackQuote + 1;
+    private const int MouseButtonCount = 3;
+    private const int PadButtonCount = (int)GamepadButton.DPadRight + 1;
+    private const int PadAxisCount = (int)GamepadAxis.RightTrigger + 1;
+    private const float StickDeadZone = 0.19f;
+
+    private readonly ButtonLatch[] keys = new ButtonLatch[KeyCount];
+    private readonly ButtonLatch[] mouse = new ButtonLatch[MouseButtonCount];
+    private readonly ButtonLatch[] pad = new ButtonLatch[PadButtonCount];
+    private readonly float[] nextPadAxes = new float[PadAxisCount];
+    private readonly float[] padAxes = new float[PadAxisCount];
+    private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
+    private Vector2 nextPointer;
+    private Vector2 previousPointer;
+    private float nextWheel;
+    private bool pointerKnown;
+
+    /// <summary>Creates the input of a runtime.</summary>
+    public InputSystem(Runtime runtime)
+        : base(runtime)
+    {
+        Controls = new OnScreenControls(this);
+    }
+
+    /// <summary>For the runtime current on this thread, made on first use.</summary>
+    public static InputSystem Current => Of(Runtime.Require());
+
+    /// <summary>Input devices run first in the frame.</summary>
+    public override int Order => -1000;
+
+    /// <summary>The on-screen controls pack: named joystick axes and buttons.</summary>
+    public OnScreenControls Controls { get; }
+
+    /// <summary>Pointer position in screen pixels from the bottom-left corner.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels (y up).</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Where the primary button (the touch) last went down, screen pixels from the bottom-left.</summary>
+    public Vector2 PressPosition { get; private set; }
+
+    /// <summary>Wheel movement this frame (positive = away from the player).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>True when a gamepad is connected (set by the host).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The input of a runtime, made on first use.</summary>
+    public static InputSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(r => new InputSystem(r));
+    }
+
+    // ---------------------------------------------------------------- injection (hosts and tests)
+
+    /// <summary>Presses or releases a key.</summary>
+    public void InjectKey(Key key, bool held)
+    {
+        if (Valid(key))
+        {
+            keys[(int)key].Set(held);
+        }
+    }
+
+    /// <summary>Presses or releases a mouse button (0 = primary, which is also the touch).</summary>
+    public void InjectMouseButton(int button, bool held)
+    {
+        if (button is >= 0 and < MouseButtonCount)
+        {
+            mouse[button].Set(held);
+        }
+    }
+
+    /// <summary>Moves the pointer to a screen position in pixels from the bottom-left corner.</summary>
+    public void InjectPointer(Vector2 position)
+    {
+        nextPointer = position;
+        if (!pointerKnown)
+        {
+            // The first sample is not a movement.
+            previousPointer = position;
+            PointerPosition = position;
+            pointerKnown = true;
+        }
+    }
+
+    /// <summary>Moves the pointer there and presses or releases the primary button.</summary>
+    public void InjectTouch(Vector2 position, bool held)
+    {
+        InjectPointer(position);
+        InjectMouseButton(0, held);
+    }
+
+    /// <summary>Adds wheel movement for the next frame.</summary>
+    public void InjectWheel(float delta) => nextWheel += delta;
+
+    /// <summary>Presses or releases a gamepad button.</summary>
+    public void InjectGamepadButton(GamepadButton button, bool held)
+    {
+        if ((int)button is >= 0 and < PadButtonCount)
+        {
+            pad[(int)button].Set(held);
+        }
+    }
+
+    /// <summary>Sets a gamepad axis (-1..1, triggers 0..1).</summary>
+    public void InjectGamepadAxis(GamepadAxis axis, float value)
+    {
+        if ((int)axis is >= 0 and < PadAxisCount)
+        {
+            nextPadAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>Presses or releases a named button of the controls pack (as if its on-screen widget were held).</summary>
+    public void InjectButton(string name, bool held) => Controls.Inject(name, held);
+
+    /// <summary>Sets a named joystick axis of the controls pack; null hands it back to its widget and bindings.</summary>
+    public void InjectAxis(string name, float? value) => Controls.InjectAxis(name, value);
+
+    /// <summary>Releases everything held (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i].Set(false);
+        }
+
+        for (var i = 0; i < mouse.Length; i++)
+        {
+            mouse[i].Set(false);
+        }
+
+        for (var i = 0; i < pad.Length; i++)
+        {
+            pad[i].Set(false);
+        }
+
+        Array.Clear(nextPadAxes);
+    }
+
+    // ---------------------------------------------------------------- reading
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => !Blocked && Valid(key) && keys[(int)key].Held;
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => !Blocked && Valid(key) && keys[(int)key].Down;
+
+    /// <summary>True in the frame the key went up.</summary>
+    public bool GetKeyUp(Key key) => !Blocked && Valid(key) && keys[(int)key].Up;
+
+    /// <summary>True while any key, mouse button or gamepad button is held.</summary>
+    public bool AnyKey => Array.Exists(keys, k => k.Held) || Array.Exists(mouse, k => k.Held) || Array.Exists(pad, k => k.Held);
+
+    /// <summary>True in the frame any key, mouse button or gamepad button went down.</summary>
+    public bool AnyKeyDown => Array.Exists(keys, k => k.Down) || Array.Exists(mouse, k => k.Down) || Array.Exists(pad, k => k.Down);
+
+    /// <summary>True while a mouse button is held.</summary>
+    public bool GetMouseButton(int button) => !Blocked && button is >= 0 and < MouseButtonCount && mouse[button].Held;
+
+    /// <summary>True in the frame a mouse button went down.</summary>
+    public bool GetMouseButtonDown(int button) => !Blocked && button is >= 0 and < MouseButtonCount && mouse[button].Down;
+
+    /// <summary>True in the frame a mouse button went up.</summary>
+    public bool GetMouseButtonUp(int button) => !Blocked && button is >= 0 and < MouseButtonCount && mouse[button].Up;
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => !Blocked && ValidPad(button) && pad[(int)button].Held;
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => !Blocked && ValidPad(button) && pad[(int)button].Down;
+
+    /// <summary>True in the frame the gamepad button went up.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => !Blocked && ValidPad(button) && pad[(int)button].Up;
+
+    /// <summary>A gamepad axis with the stick dead zone applied.</summary>
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        if (Blocked || (int)axis is < 0 or >= PadAxisCount)
+        {
+            return 0f;
+        }
+
+        var v = padAxes[(int)axis];
+        return MathF.Abs(v) < StickDeadZone && axis < GamepadAxis.LeftTrigger ? 0f : v;
+    }
+
+    /// <summary>Touches this frame: 1 while the pointer is pressed and in the frame it is lifted, else 0.</summary>
+    public int TouchCount => !Blocked && (mouse[0].Held || mouse[0].Up) ? 1 : 0;
+
+    /// <summary>The touch by index (only 0 exists); throws when there is none.</summary>
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"there is no touch {index} this frame (touch count {TouchCount})");
+        }
+
+        var phase = mouse[0].Down ? TouchPhase.Began
+            : mouse[0].Up ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch(0, PointerPosition, PointerDelta, phase);
+    }
+
+    /// <summary>A named axis, smoothed: "Horizontal", "Vertical" (keys and left stick), "Mouse X", "Mouse Y" (pointer and right stick), "Mouse ScrollWheel".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" or "Vertical" => smoothed.GetValueOrDefault(name),
+        _ => GetAxisRaw(name),
+    };
+
+    /// <summary>A named axis without smoothing; unknown names read 0.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => RawMove(Key.D, Key.RightArrow, Key.A, Key.LeftArrow, GamepadAxis.LeftX),
+        "Vertical" => RawMove(Key.W, Key.UpArrow, Key.S, Key.DownArrow, GamepadAxis.LeftY),
+        "Mouse X" => (PointerDelta.X * 0.1f) + GetGamepadAxis(GamepadAxis.RightX),
+        "Mouse Y" => (PointerDelta.Y * 0.1f) + GetGamepadAxis(GamepadAxis.RightY),
+        "Mouse ScrollWheel" => Wheel * 0.1f,
+        _ => 0f,
+    };
+
+    private float RawMove(Key plus, Key plusAlt, Key minus, Key minusAlt, GamepadAxis stick)
+    {
+        var k = (GetKey(plus) || GetKey(plusAlt) ? 1f : 0f) - (GetKey(minus) || GetKey(minusAlt) ? 1f : 0f);
+        var s = GetGamepadAxis(stick);
+        return Math.Clamp(MathF.Abs(s) > MathF.Abs(k) ? s : k, -1f, 1f);
+    }
+
+    private static bool Valid(Key key) => key != Key.None && (int)key is > 0 and < KeyCount;
+
+    private static bool ValidPad(GamepadButton button) => (int)button is >= 0 and < PadButtonCount;
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>True while a full-screen advertisement is up: the game beneath reads no input.</summary>
+    public bool Blocked { get; private set; }
+
+    /// <summary>Commits the sampled devices, lets the interface take its pointer events, then the controls pack.</summary>
+    protected internal override void BeginFrame()
+    {
+        Blocked = Runtime.GetSystem<AdsService>()?.Overlay is not null;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i].Commit();
+        }
+
+        for (var i = 0; i < mouse.Length; i++)
+        {
+            mouse[i].Commit();
+        }
+
+        for (var i = 0; i < pad.Length; i++)
+        {
+            pad[i].Commit();
+        }
+
+        Array.Copy(nextPadAxes, padAxes, PadAxisCount);
+        PointerPosition = nextPointer;
+        PointerDelta = nextPointer - previousPointer;
+        previousPointer = nextPointer;
+        Wheel = Blocked ? 0f : nextWheel;
+        nextWheel = 0f;
+        if (Blocked)
+        {
+            PointerDelta = Vector2.Zero;
+        }
+
+        if (mouse[0].Down)
+        {
+            PressPosition = PointerPosition;
+        }
+
+        var dt = Runtime.Clock.UnscaledDeltaTime;
+        Smooth("Horizontal", dt);
+        Smooth("Vertical", dt);
+
+        if (!Blocked)
+        {
+            Runtime.GetSystem<UiSystem>()?.ProcessPointer(this);
+        }
+
+        Controls.Commit();
+    }
+
+    // Keyboard axes ease in and out over about a third of a second and snap through zero on reversal.
+    private void Smooth(string name, float dt)
+    {
+        const float rate = 3f;
+        var target = GetAxisRaw(name);
+        var v = smoothed.GetValueOrDefault(name);
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(v) && v != 0f)
+        {
+            v = 0f;
+        }
+
+        v = Mathx.MoveTowards(v, target, rate * dt);
+        smoothed[name] = v;
+    }
+}

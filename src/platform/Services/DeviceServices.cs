@@ -1,0 +1,122 @@
+namespace HeroCity.Platform;
+
+/// <summary>
+/// What the device offers one runtime: network reachability (none with <see cref="RuntimeOptions.Offline"/>),
+/// vibration (a log line and a short rumble the renderer reads), opening external http/https pages through the
+/// host's opener, the quality level and the quit request.
+/// </summary>
+public sealed class DeviceServices : RuntimeSystem
+{
+    /// <summary>How long one vibration rumbles the view, in seconds.</summary>
+    public const float VibrationSeconds = 0.3f;
+
+    private readonly List<string> opened = new();
+    private int qualityLevel = 2;
+
+    /// <summary>Creates the device services of a runtime.</summary>
+    public DeviceServices(Runtime runtime)
+        : base(runtime)
+    {
+        NetworkReachable = !runtime.Options.Offline;
+    }
+
+    /// <summary>True when the network can be reached (false when the runtime runs offline).</summary>
+    public bool NetworkReachable { get; set; }
+
+    /// <summary>Seconds of view rumble left from the last vibration.</summary>
+    public float VibrationSecondsLeft { get; private set; }
+
+    /// <summary>Opens an accepted address; the desktop host installs one that starts the system's browser.</summary>
+    public Action<string>? Opener { get; set; }
+
+    /// <summary>The addresses handed to the opener so far.</summary>
+    public IReadOnlyList<string> OpenedUrls => opened;
+
+    /// <summary>True once the game asked to quit; the window loop ends.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Names of the quality levels, lowest first.</summary>
+    public IReadOnlyList<string> QualityNames { get; } = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
+
+    /// <summary>The quality level in use (0..5; the renderer reads it).</summary>
+    public int QualityLevel => qualityLevel;
+
+    /// <summary>The services of a runtime, made on first use.</summary>
+    public static DeviceServices Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(r => new DeviceServices(r));
+    }
+
+    /// <summary>True for an absolute http or https address with a host.</summary>
+    public static bool IsOpenable(string? address) =>
+        !string.IsNullOrWhiteSpace(address)
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host)
+        && !address.Any(char.IsControl);
+
+    /// <summary>Rumbles the device: logs "Vibrate" and starts a short view rumble.</summary>
+    public void Vibrate()
+    {
+        Runtime.Log.Write("Vibrate");
+        VibrationSecondsLeft = VibrationSeconds;
+    }
+
+    /// <summary>Opens an external page; only absolute http and https addresses are accepted, anything else is refused with a log line.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (!IsOpenable(address))
+        {
+            Runtime.Log.Warning($"refused to open \"{address}\": only http and https addresses are opened");
+            return false;
+        }
+
+        opened.Add(address!);
+        Runtime.Log.Write($"Opening {address}");
+        try
+        {
+            Opener?.Invoke(address!);
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Warning($"could not open \"{address}\": {e.Message}");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Sets the quality level, clamped to the known levels; a bad level is logged and clamped.</summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        _ = applyExpensiveChanges;
+        var clamped = Math.Clamp(level, 0, QualityNames.Count - 1);
+        if (clamped != level)
+        {
+            Runtime.Log.Warning($"quality level {level} does not exist; using {clamped}");
+        }
+
+        qualityLevel = clamped;
+    }
+
+    /// <summary>Asks the host to end the game.</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            Runtime.Log.Write("Quit requested");
+        }
+
+        QuitRequested = true;
+    }
+
+    /// <summary>Runs the rumble down in real time.</summary>
+    protected internal override void EndFrame()
+    {
+        if (VibrationSecondsLeft > 0f)
+        {
+            VibrationSecondsLeft = MathF.Max(0f, VibrationSecondsLeft - Runtime.Clock.UnscaledDeltaTime);
+        }
+    }
+}

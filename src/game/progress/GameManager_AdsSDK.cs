@@ -1,0 +1,502 @@
+using System.Collections;
+using System.Globalization;
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>
+/// Runs one level or open-world mission: objective and timer, the coin counter, pause, completion and game over,
+/// the next-level, replay and menu buttons, and the in-play ad break.
+/// </summary>
+public sealed class GameManager_AdsSDK : Behaviour
+{
+    /// <summary>True from a completion until the next gameplay scene starts.</summary>
+    public static bool isLevelCompleted;
+
+    /// <summary>The manager of the loaded scene.</summary>
+    public static GameManager_AdsSDK? instance;
+
+    /// <summary>Pause panel.</summary>
+    public GameObject? PausePanel;
+
+    /// <summary>Heads-up display of play.</summary>
+    public GameObject? GamePlayPanel;
+
+    /// <summary>Game-over panel.</summary>
+    public GameObject? GameOverPanel;
+
+    /// <summary>Mission-complete panel of the open world.</summary>
+    public GameObject? LevelCompletePanl_Open;
+
+    /// <summary>Level-complete panel.</summary>
+    public GameObject? LevelCompletePanel;
+
+    /// <summary>Waiting panel shown while the next scene loads.</summary>
+    public GameObject? WaitPanel;
+
+    /// <summary>Next-level button on the level-complete panel.</summary>
+    public GameObject? NextLevelButton;
+
+    /// <summary>Congratulation panel after the last level or mission.</summary>
+    public GameObject? Cong_Pro_Version;
+
+    /// <summary>Ad-break panel whose button calls <see cref="ShowAd"/>.</summary>
+    public GameObject? LoadingAD_Panel;
+
+    /// <summary>Energy panel.</summary>
+    public GameObject? Energy_Panel;
+
+    /// <summary>The ad-break overlay.</summary>
+    public GameObject? LoadingAD_Panel_Players;
+
+    /// <summary>Mission briefing panel.</summary>
+    public GameObject? messagePanel;
+
+    /// <summary>First-play tutorial panel.</summary>
+    public GameObject? tatorialPanel;
+
+    /// <summary>Briefing text.</summary>
+    public Text? LevelsMessagesText;
+
+    /// <summary>Briefing per campaign level.</summary>
+    public string[] Messages = [];
+
+    /// <summary>Remaining time.</summary>
+    public Text? TimerText;
+
+    /// <summary>Time limit per campaign level in seconds, counted down in place.</summary>
+    public float[] LevelTime = [];
+
+    /// <summary>Coin counter.</summary>
+    public Text? Coins;
+
+    /// <summary>Ad-break countdown digits.</summary>
+    public Text? countdownText;
+
+    /// <summary>First number of the ad-break countdown.</summary>
+    public int startCountdownValue = 5;
+
+    /// <summary>Types the briefing.</summary>
+    public TypingText? _type;
+
+    /// <summary>Enemies to kill per level (campaign, index Level − 1) or per mission (open world, index Level).</summary>
+    public int[] level_Enemy = [];
+
+    /// <summary>Enemies killed toward the current objective.</summary>
+    public int enemykilled;
+
+    /// <summary>Ad-break notice holding the countdown.</summary>
+    public GameObject? Loading_ads;
+
+    /// <summary>The hero's on-foot animation set after a won campaign level.</summary>
+    public AnimatorController? MainPlayercomplete;
+
+    /// <summary>Energy drink animation set.</summary>
+    public AnimatorController? Energy_Drink;
+
+    /// <summary>The hero's usual on-foot animation set.</summary>
+    public AnimatorController? Player_Controller;
+
+    /// <summary>The drink prop.</summary>
+    public GameObject? Soda_Water;
+
+    /// <summary>Hero texture per character index.</summary>
+    public Texture?[] Player_Texure = [];
+
+    /// <summary>The dialled number.</summary>
+    public Text? Dail_Inputs;
+
+    /// <summary>The call status line.</summary>
+    public Text? calling_Inputs;
+
+    /// <summary>Phone screen shown by the last toggle.</summary>
+    public bool check;
+
+    /// <summary>The phone screen.</summary>
+    public GameObject? ScreenMobile;
+
+    /// <summary>Incoming-call notice.</summary>
+    public GameObject? Coming_Calling;
+
+    /// <summary>The incoming call is still ringing.</summary>
+    public bool isVibrating = true;
+
+    /// <summary>Open-world mode.</summary>
+    public bool Is_OpenWorld;
+
+    /// <summary>Missions still to win in the open world before the final one.</summary>
+    public int Total_Mission = 10;
+
+    /// <summary>Copy of <see cref="Total_Mission"/> after each won mission.</summary>
+    public int totallevels_left = 10;
+
+    /// <summary>Missions-left counter.</summary>
+    public Text? Left_Mission;
+
+    /// <summary>The ads facade; may be absent.</summary>
+    public CASManager? mediation;
+
+    /// <summary>The store page listing the maker's other games.</summary>
+    public string CrossPromotionUrl = "https://example.com/herocity/more-games";
+
+    /// <summary>Applies the hero's look and the won-level animation set (set by the hero's scene data).</summary>
+    public Action<Texture?>? ApplyHeroTexture;
+
+    /// <summary>Hands the hero the after-win animation set and drops the weapon in hand (set by the hero's scene data).</summary>
+    public Action<AnimatorController?>? OnCampaignObjectiveReached;
+
+    private int Minutes;
+    private int Seconds;
+    private bool isGamePaused;
+
+    /// <summary>True while the pause panel is up.</summary>
+    public bool IsGamePaused => isGamePaused;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        instance = this;
+        mediation = FindObjectOfType<CASManager>();
+        Time.TimeScale = 1f;
+        var player = PrefKeys.Player.GetInt();
+        ApplyHeroTexture?.Invoke(player >= 0 && player < Player_Texure.Length ? Player_Texure[player] : null);
+        enemykilled = 0;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (PrefKeys.FirstTime.GetInt() == 1)
+        {
+            messagePanel?.SetActive(true);
+            tatorialPanel?.SetActive(false);
+            ShowMessagePanel();
+        }
+        else
+        {
+            messagePanel?.SetActive(false);
+            tatorialPanel?.SetActive(true);
+        }
+
+        isLevelCompleted = false;
+        isGamePaused = false;
+        GamePlayPanel?.SetActive(true);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var record = Preferences_AdsSDK.Instance;
+        if (Coins is not null)
+        {
+            Coins.Value = record.Score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (Is_OpenWorld)
+        {
+            OpenWorldTick(record);
+            return;
+        }
+
+        var i = record.Level - 1;
+        if (i >= 0 && i < LevelTime.Length && LevelTime[i] > 0f && !isLevelCompleted && !isGamePaused)
+        {
+            LevelTime[i] -= Time.DeltaTime;
+            var t = LevelTime[i];
+            Minutes = (int)MathF.Floor(t / 60f);
+            Seconds = (int)MathF.Floor(t % 60f);
+            if (t > 0f)
+            {
+                if (TimerText is not null)
+                {
+                    TimerText.Value = Minutes.ToString(CultureInfo.InvariantCulture) + ":" + Seconds.ToString("00", CultureInfo.InvariantCulture);
+                }
+            }
+            else
+            {
+                GameOver();
+            }
+        }
+
+        if (i >= 0 && i < level_Enemy.Length && level_Enemy[i] == enemykilled)
+        {
+            OnCampaignObjectiveReached?.Invoke(MainPlayercomplete);
+            Schedule("levelcom", LevelComplete, 4f);
+        }
+    }
+
+    private void OpenWorldTick(Preferences_AdsSDK record)
+    {
+        var i = record.Level;
+        if (i < 0 || i >= level_Enemy.Length || level_Enemy[i] != enemykilled)
+        {
+            return;
+        }
+
+        if (totallevels_left < 2)
+        {
+            LevelCompletePanel?.SetActive(true);
+            record.Score += 2000;
+            NextLevelButton?.SetActive(false);
+            Cong_Pro_Version?.SetActive(true);
+            enemykilled = 0;
+            return;
+        }
+
+        record.Score += 2000;
+        var content = LevelManager_AdsSDK.instance?.temp;
+        if (content.IsAlive() && content.Transform.ChildCount > 0)
+        {
+            content.Transform.GetChild(0).GameObject.SetActive(true);
+        }
+
+        Schedule("aftermissioncomplete", AfterMissionComplete, 6f);
+        enemykilled = 0;
+        if (Total_Mission <= 10)
+        {
+            Total_Mission--;
+            totallevels_left = Total_Mission;
+            if (Left_Mission is not null)
+            {
+                Left_Mission.Value = "Mission Left :" + totallevels_left.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    /// <summary>Ends the level in a win (once).</summary>
+    public void LevelComplete()
+    {
+        if (isLevelCompleted)
+        {
+            return;
+        }
+
+        LoadingAD_Panel?.SetActive(false);
+        Loading_ads?.SetActive(false);
+        GamePlayPanel?.SetActive(false);
+        LevelCompletePanel?.SetActive(true);
+        var record = Preferences_AdsSDK.Instance;
+        record.Score += 2000;
+        isLevelCompleted = true;
+        var levels = LevelManager_AdsSDK.instance?.LevelCount ?? 0;
+        if (record.UnlockLevel < levels && record.Level == record.UnlockLevel + 1)
+        {
+            record.UnlockLevel += 1;
+        }
+
+        if (record.Level >= levels)
+        {
+            NextLevelButton?.SetActive(false);
+            Cong_Pro_Version?.SetActive(true);
+        }
+    }
+
+    private void AfterMissionComplete()
+    {
+        OpenAdBreakForInterstitial();
+        LoadingAD_Panel?.SetActive(false);
+        Loading_ads?.SetActive(false);
+        GamePlayPanel?.SetActive(false);
+        LevelCompletePanl_Open?.SetActive(true);
+    }
+
+    /// <summary>The open-world mission-complete panel's continue button.</summary>
+    public void levelcom_openworld()
+    {
+        var manager = LevelManager_AdsSDK.instance;
+        if (manager is not null && manager.temp.IsAlive())
+        {
+            DestroyImmediate(manager.temp);
+            manager.temp = null;
+        }
+
+        LoadingAD_Panel?.SetActive(false);
+        Loading_ads?.SetActive(false);
+        GamePlayPanel?.SetActive(false);
+        LevelCompletePanl_Open?.SetActive(false);
+    }
+
+    /// <summary>Ends the level in defeat: the overlay opens before the time scale drops to 0.</summary>
+    public void GameOver()
+    {
+        OpenAdBreakForInterstitial();
+        GamePlayPanel?.SetActive(false);
+        GameOverPanel?.SetActive(true);
+        LoadingAD_Panel?.SetActive(false);
+        Loading_ads?.SetActive(false);
+        Time.TimeScale = 0f;
+    }
+
+    private void OpenAdBreakForInterstitial()
+    {
+        if (LoadingAD_Panel_Players is null)
+        {
+            return;
+        }
+
+        if (LoadingAD_Panel_Players.GetComponent<LoadingDelay>() is { } delay)
+        {
+            delay.IsInterStitial = true;
+        }
+
+        LoadingAD_Panel_Players.SetActive(true);
+    }
+
+    /// <summary>Pause button: only the level timer stops; the world keeps moving.</summary>
+    public void OnClickPauseButton()
+    {
+        OpenAdBreakForInterstitial();
+        isGamePaused = true;
+        PausePanel?.SetActive(true);
+        GamePlayPanel?.SetActive(false);
+        LoadingAD_Panel?.SetActive(false);
+        Loading_ads?.SetActive(false);
+    }
+
+    /// <summary>Resume button.</summary>
+    public void OnClickResumeButton()
+    {
+        isGamePaused = false;
+        GamePlayPanel?.SetActive(true);
+        PausePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Next-level button.</summary>
+    public void OnClickNextLevelButton()
+    {
+        Preferences_AdsSDK.Instance.Level += 1;
+        WaitPanel?.SetActive(true);
+        SceneManager.LoadScene("Loading_AdsSDK");
+    }
+
+    /// <summary>Main-menu button.</summary>
+    public void OnClickMainMenuButton()
+    {
+        WaitPanel?.SetActive(true);
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene("MainMenu_AdsSDK");
+    }
+
+    /// <summary>Replay button: the same level again.</summary>
+    public void OnClickReplayButton()
+    {
+        WaitPanel?.SetActive(true);
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene("Loading_AdsSDK");
+    }
+
+    /// <summary>Music button: flips the stored music flag.</summary>
+    public void OnChangeMusic()
+    {
+        var record = Preferences_AdsSDK.Instance;
+        record.Music = record.Music == 0 ? 1 : 0;
+    }
+
+    /// <summary>Opens the store page of the maker's other games.</summary>
+    public void CrossPromtion() => Device.OpenUrl(CrossPromotionUrl);
+
+    /// <summary>Stores the chosen character.</summary>
+    public void chang_Character(int index)
+    {
+        PrefKeys.Player.SetInt(index);
+        CharacterChanged?.Invoke(index);
+    }
+
+    /// <summary>Retextures the character selection's model (set by that panel while it exists).</summary>
+    public static Action<int>? CharacterChanged;
+
+    // ---------------------------------------------------------------- in-play ad break
+
+    /// <summary>Starts the in-play ad-break timer (140 s).</summary>
+    public void Start_Comeerial_Ads() => Schedule("Adsloading", Adsloading, 140f);
+
+    /// <summary>The ad-break timer's end: the countdown notice, then the panel 7 s later.</summary>
+    public void Adsloading()
+    {
+        var i = Preferences_AdsSDK.Instance.Level - 1;
+        var timeLeft = i >= 0 && i < LevelTime.Length ? LevelTime[i] : 0f;
+        if (!CASManager.AdGate(mediation) && timeLeft <= 0f && isLevelCompleted && isGamePaused && !(ScreenMobile?.ActiveSelf ?? false))
+        {
+            LoadingAD_Panel?.SetActive(false);
+            Loading_ads?.SetActive(false);
+            return;
+        }
+
+        if ((LoadingAD_Panel?.ActiveSelf ?? false) || (Energy_Panel?.ActiveSelf ?? false))
+        {
+            return;
+        }
+
+        Loading_ads?.SetActive(true);
+        countdownText?.GameObject.SetActive(true);
+        StartRoutine(Countdown());
+        Schedule("ShowPanel", ShowPanel, 7f);
+    }
+
+    private IEnumerator Countdown()
+    {
+        // Counts from the configured value every time, so each ad break shows the full countdown.
+        var value = startCountdownValue;
+        while (value > 0)
+        {
+            SetCountdown(value);
+            yield return new WaitSeconds(1f);
+            value--;
+        }
+
+        SetCountdown(0);
+        yield return new WaitSeconds(1f);
+        countdownText?.GameObject.SetActive(false);
+    }
+
+    private void SetCountdown(int value)
+    {
+        if (countdownText is not null)
+        {
+            countdownText.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Shows the ad-break panel; cancels every pending timed call of the manager.</summary>
+    public void ShowPanel()
+    {
+        CancelAllScheduled();
+        LoadingAD_Panel?.SetActive(true);
+        Loading_ads?.SetActive(false);
+    }
+
+    /// <summary>The ad-break panel's button: an interstitial, then the next cycle.</summary>
+    public void ShowAd()
+    {
+        Energy_Panel?.SetActive(false);
+        LoadingAD_Panel?.SetActive(false);
+        if (CASManager.AdGate(mediation))
+        {
+            mediation!.ShowInterstitial();
+            Start_Comeerial_Ads();
+        }
+    }
+
+    // ---------------------------------------------------------------- briefing
+
+    /// <summary>Shows the level's briefing and types it.</summary>
+    public void ShowMessagePanel()
+    {
+        messagePanel?.SetActive(true);
+        var i = Preferences_AdsSDK.Instance.Level - 1;
+        var text = i >= 0 && i < Messages.Length ? Messages[i] : "";
+        if (LevelsMessagesText is not null)
+        {
+            LevelsMessagesText.Value = text;
+        }
+
+        _type?.ShowDlgBar(text);
+    }
+
+    /// <summary>Closes the briefing.</summary>
+    public void HideMsnBriefingNow() => messagePanel?.SetActive(false);
+
+    /// <summary>Confirms the tutorial: later runs show the briefing instead.</summary>
+    public void First_Tatorail() => PrefKeys.FirstTime.SetInt(1);
+}

@@ -1,0 +1,305 @@
+using HeroCity.Platform;
+
+namespace HeroCity.Game.Tests.Progress;
+
+public sealed class LevelRunTests
+{
+    [Fact]
+    public void ALevelStartsWithItsContentCarHeroPoseAndBriefing()
+    {
+        using var f = new LevelRunFixture(storedLevel: 2);
+        f.Host.Step(0.02f);
+        Assert.NotNull(f.Levels.temp);
+        Assert.Equal("Level2", f.Levels.temp!.Name);
+        Assert.Same(f.Levels.Transform, f.Levels.temp.Transform.Parent);
+        Assert.True(f.Host.Runtime.Find("Car2")!.ActiveSelf);
+        Assert.Equal(20f, f.Hero.Transform.Position.X);
+        Assert.True(f.Game.messagePanel!.ActiveSelf);
+        Assert.True(f.Game.GamePlayPanel!.ActiveSelf);
+        Assert.Equal("Mission 2", f.Game.LevelsMessagesText!.Value);
+        Assert.Equal(30, Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void WithoutTheTutorialConfirmedTheTutorialShowsInstead()
+    {
+        using var f = new LevelRunFixture();
+        PrefKeys.FirstTime.SetInt(0);
+        SceneManager.LoadScene("GamePlay_AdsSDK");
+        f.Host.Step(0.02f);
+        f.Host.Step(0.02f);
+        var game = GameManager_AdsSDK.instance!;
+        Assert.True(game.tatorialPanel!.ActiveSelf);
+        Assert.False(game.messagePanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(99)]
+    public void AStoredLevelOutsideTheCampaignPlaysLevelOneAndSaysSo(int stored)
+    {
+        using var f = new LevelRunFixture(storedLevel: stored);
+        f.Host.Step(0.02f);
+        Assert.Equal(1, f.Record.Level);
+        Assert.Equal("Level1", f.Levels.temp!.Name);
+        Assert.True(f.Host.Runtime.Log.Contains($"Stored level {stored} is outside 1..3: playing level 1"));
+    }
+
+    [Theory]
+    [InlineData(125.7f + 0.05f, "2:05")]
+    [InlineData(59.2f + 0.05f, "0:59")]
+    [InlineData(600.05f, "10:00")]
+    public void TheTimerShowsMinutesAndTwoDigitSeconds(float limit, string shown)
+    {
+        using var f = new LevelRunFixture(times: [limit, 100, 100]);
+        f.Host.Step(0.05f);
+        Assert.Equal(shown, f.Game.TimerText!.Value);
+    }
+
+    [Fact]
+    public void RunningOutOfTimeEndsInGameOverWithTheOverlayOpenAndTimeStopped()
+    {
+        using var f = new LevelRunFixture(times: [2f, 100, 100]);
+        f.Run(2.2f);
+        Assert.True(f.Game.GameOverPanel!.ActiveSelf);
+        Assert.False(f.Game.GamePlayPanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(f.Overlay.GameObject.ActiveSelf);
+        Assert.True(f.Overlay.IsInterStitial);
+        var fill = f.Overlay.SliderBar?.FillAmount;
+        f.Run(3f);
+        Assert.Equal(0, f.Record.Score);
+        Assert.Equal(fill, f.Overlay.SliderBar?.FillAmount);
+    }
+
+    [Fact]
+    public void AKillCountOfZeroWinsFourSecondsAfterTheStartAndPaysOnce()
+    {
+        using var f = new LevelRunFixture(kills: [0, 5, 5]);
+        f.Run(3.9f);
+        Assert.False(GameManager_AdsSDK.isLevelCompleted);
+        f.Run(0.2f);
+        Assert.True(GameManager_AdsSDK.isLevelCompleted);
+        Assert.True(f.Game.LevelCompletePanel!.ActiveSelf);
+        Assert.False(f.Game.GamePlayPanel!.ActiveSelf);
+        Assert.Equal(2000, f.Record.Score);
+        f.Run(10f);
+        f.Game.LevelComplete();
+        Assert.Equal(2000, f.Record.Score);
+        Assert.Equal("2000", f.Game.Coins!.Value);
+    }
+
+    [Fact]
+    public void TimeRunningOutDuringTheFourSecondsMeansGameOver()
+    {
+        using var f = new LevelRunFixture(times: [3f, 100, 100], kills: [2, 5, 5]);
+        f.Run(1f);
+        f.Game.enemykilled = 2;
+        f.Run(6f);
+        Assert.True(f.Game.GameOverPanel!.ActiveSelf);
+        Assert.False(GameManager_AdsSDK.isLevelCompleted);
+        Assert.Equal(0, f.Record.Score);
+    }
+
+    [Theory]
+    [InlineData(3, 2, 3)]
+    [InlineData(2, 3, 3)]
+    [InlineData(1, 0, 1)]
+    [InlineData(3, 3, 3)]
+    public void CompletionUnlocksOnlyFromTheNewestLevel(int level, int unlockedBefore, int unlockedAfter)
+    {
+        using var f = new LevelRunFixture(levels: 4, storedLevel: level);
+        f.Record.UnlockLevel = unlockedBefore;
+        f.Host.Step(0.02f);
+        f.Game.LevelComplete();
+        Assert.Equal(unlockedAfter, f.Record.UnlockLevel);
+    }
+
+    [Fact]
+    public void TheLastLevelHidesNextAndCongratulatesAndNeverUnlocksPastTheEnd()
+    {
+        using var f = new LevelRunFixture(levels: 3, storedLevel: 3);
+        f.Record.UnlockLevel = 3;
+        f.Host.Step(0.02f);
+        f.Game.LevelComplete();
+        Assert.False(f.Game.NextLevelButton!.ActiveSelf);
+        Assert.True(f.Game.Cong_Pro_Version!.ActiveSelf);
+        Assert.Equal(3, f.Record.UnlockLevel);
+    }
+
+    [Fact]
+    public void ALevelWithNoTimeLimitNeverEndsByTime()
+    {
+        using var f = new LevelRunFixture(times: [0f, 100, 100]);
+        f.Run(5f);
+        Assert.False(f.Game.GameOverPanel!.ActiveSelf);
+        Assert.Equal(0f, f.Game.LevelTime[0]);
+    }
+
+    [Fact]
+    public void PausingStopsOnlyTheTimer()
+    {
+        using var f = new LevelRunFixture(times: [100f, 100, 100]);
+        f.Run(1f);
+        f.Game.OnClickPauseButton();
+        Assert.True(f.Game.PausePanel!.ActiveSelf);
+        Assert.True(f.Overlay.GameObject.ActiveSelf);
+        var left = f.Game.LevelTime[0];
+        f.Run(2f);
+        Assert.Equal(left, f.Game.LevelTime[0]);
+        Assert.Equal(1f, Time.TimeScale);
+        f.Game.OnClickResumeButton();
+        f.Run(1f);
+        Assert.True(f.Game.LevelTime[0] < left - 0.9f);
+        Assert.False(f.Game.PausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFinishTriggerCompletesOnlyOnce()
+    {
+        using var f = new LevelRunFixture();
+        f.Host.Step(0.02f);
+        f.Game.LevelComplete();
+        f.Game.LevelComplete();
+        Assert.Equal(2000, f.Record.Score);
+    }
+
+    [Fact]
+    public void ButtonsLoadTheNextLevelTheMenuOrAReplay()
+    {
+        using var f = new LevelRunFixture(storedLevel: 1);
+        f.Host.AddScene("Loading_AdsSDK", _ => { });
+        f.Host.AddScene("MainMenu_AdsSDK", _ => { });
+        f.Host.Step(0.02f);
+        f.Game.OnClickNextLevelButton();
+        Assert.Equal(2, f.Record.Level);
+        Assert.True(f.Game.WaitPanel!.ActiveSelf);
+        f.Host.Step(0.02f);
+        Assert.Equal("Loading_AdsSDK", SceneManager.ActiveSceneName);
+
+        SceneManager.LoadScene("GamePlay_AdsSDK");
+        f.Host.Step(0.02f);
+        Time.TimeScale = 0f;
+        GameManager_AdsSDK.instance!.OnClickReplayButton();
+        Assert.Equal(1f, Time.TimeScale);
+        f.Host.Step(0.02f);
+        Assert.Equal(2, f.Record.Level);
+        Assert.Equal("Loading_AdsSDK", SceneManager.ActiveSceneName);
+
+        SceneManager.LoadScene("GamePlay_AdsSDK");
+        f.Host.Step(0.02f);
+        GameManager_AdsSDK.instance!.OnClickMainMenuButton();
+        f.Host.Step(0.02f);
+        Assert.Equal("MainMenu_AdsSDK", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void TheMusicButtonFlipsTheStoredFlag()
+    {
+        using var f = new LevelRunFixture();
+        f.Game.OnChangeMusic();
+        Assert.Equal(0, PlayerPrefs.GetInt("_music"));
+        f.Game.OnChangeMusic();
+        Assert.Equal(1, PlayerPrefs.GetInt("_music"));
+    }
+
+    [Fact]
+    public void OpenWorldCountersRunFromNineDownToTheFinalPanel()
+    {
+        using var f = new LevelRunFixture(levels: 10, kills: Enumerable.Repeat(1, 10).ToArray(), openWorld: true, storedLevel: 0);
+        f.Host.Step(0.02f);
+        var shown = new List<string>();
+        for (var mission = 0; mission < 10; mission++)
+        {
+            f.Levels.OpenWorld_Selction_level(mission);
+            Assert.Equal(mission, f.Record.Level);
+            f.Game.enemykilled = 1;
+            f.Host.Step(0.02f);
+            if (mission < 9)
+            {
+                shown.Add(f.Game.Left_Mission!.Value);
+                Assert.True(f.Levels.temp!.Transform.GetChild(0).GameObject.ActiveSelf);
+                f.Run(6.1f);
+                Assert.True(f.Game.LevelCompletePanl_Open!.ActiveSelf);
+                f.Game.levelcom_openworld();
+                Assert.Null(f.Levels.temp);
+                Assert.False(f.Game.LevelCompletePanl_Open.ActiveSelf);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(1, 9).Reverse().Select(n => $"Mission Left :{n}"), shown);
+        Assert.True(f.Game.LevelCompletePanel!.ActiveSelf);
+        Assert.True(f.Game.Cong_Pro_Version!.ActiveSelf);
+        Assert.False(f.Game.NextLevelButton!.ActiveSelf);
+        Assert.Equal(20000, f.Record.Score);
+    }
+
+    [Fact]
+    public void OpenWorldCountersAboveTenNeverMove()
+    {
+        using var f = new LevelRunFixture(levels: 2, kills: [1, 1], openWorld: true, storedLevel: 0);
+        f.Game.Total_Mission = 12;
+        f.Host.Step(0.02f);
+        f.Levels.OpenWorld_Selction_level(0);
+        f.Game.enemykilled = 1;
+        f.Host.Step(0.02f);
+        Assert.Equal(12, f.Game.Total_Mission);
+        Assert.Equal("", f.Game.Left_Mission!.Value);
+    }
+
+    [Fact]
+    public void TheAdBreakCountsDownAndItsPanelCancelsEveryPendingCall()
+    {
+        using var f = new LevelRunFixture(times: [1000f, 100, 100], kills: [9, 9, 9]);
+        f.Host.Step(0.02f);
+        f.Game.Start_Comeerial_Ads();
+        f.Game.Schedule("aftermissioncomplete", () => Assert.Fail("cancelled by the ad-break panel"), 150f);
+        f.Run(139.9f);
+        Assert.False(f.Game.Loading_ads!.ActiveSelf);
+        f.Run(0.2f);
+        Assert.True(f.Game.Loading_ads.ActiveSelf);
+        var digits = new List<string>();
+        for (var i = 0; i < 140; i++)
+        {
+            f.Host.Step(0.05f);
+            var v = f.Game.countdownText!.Value;
+            if (digits.Count == 0 || digits[^1] != v)
+            {
+                digits.Add(v);
+            }
+        }
+
+        Assert.Equal(["5", "4", "3", "2", "1", "0"], digits);
+        Assert.True(f.Game.LoadingAD_Panel!.ActiveSelf);
+        Assert.False(f.Game.Loading_ads.ActiveSelf);
+        Assert.False(f.Game.IsAnyScheduled());
+
+        f.Game.ShowAd();
+        Assert.True(f.Host.Runtime.Log.Contains("Show Interstitial Ad"));
+        Assert.True(f.Game.IsScheduled("Adsloading"));
+        Assert.False(f.Game.LoadingAD_Panel.ActiveSelf);
+        f.Run(5f);
+    }
+
+    [Fact]
+    public void TheAdBreakWaitsWhileTheEnergyPanelIsUp()
+    {
+        using var f = new LevelRunFixture();
+        f.Host.Step(0.02f);
+        f.Game.Energy_Panel!.SetActive(true);
+        f.Game.Adsloading();
+        Assert.False(f.Game.Loading_ads!.ActiveSelf);
+        Assert.False(f.Game.IsScheduled("ShowPanel"));
+    }
+
+    [Fact]
+    public void WithoutANetworkTheAdBreakButtonStartsNoNewCycle()
+    {
+        using var f = new LevelRunFixture(withFacade: false);
+        f.Host.Step(0.02f);
+        f.Game.ShowAd();
+        Assert.False(f.Game.IsScheduled("Adsloading"));
+        Assert.Null(f.Host.Runtime.Ads.Overlay);
+    }
+}

@@ -7,6 +7,7 @@ namespace HeroCity.Platform;
 /// <summary>
 /// A triangle-mesh collider from local vertices and triangle indices (three per triangle). It never adds to a
 /// rigid body's dynamics: under a body it follows it, so casts and triggers see it; otherwise it is static.
+/// A triangle (a, b, c) faces where Cross(b - a, c - a) points; rays from behind pass through it.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

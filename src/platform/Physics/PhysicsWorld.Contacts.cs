@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
                 var body1 = arbiter.Body1;
                 var body2 = arbiter.Body2;
 
-                // Contact normals point from body 2 toward body 1.
+                // Jitter's contact normal points from body 1 toward body 2.
                 var aIsBody1 = ReferenceEquals(BodyOf(p.A), body1);
                 AddPoint(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, body1, p, aIsBody1, pointsA, pointsB);
                 AddPoint(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, body1, p, aIsBody1, pointsA, pointsB);
@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
 
         var point = (body1.Position + contact.RelativePosition1).ToN();
         var n = contact.Normal.ToN();
-        var towardA = aIsBody1 ? n : -n;
+        var towardA = aIsBody1 ? -n : n;
         pointsA.Add(new ContactPoint(point, towardA, p.A, p.B));
         pointsB.Add(new ContactPoint(point, -towardA, p.B, p.A));
     }
@@ -108,8 +108,9 @@ public sealed partial class PhysicsWorld
 
     private static Vector3 RelativeVelocity(Collider a, Collider b)
     {
-        var va = a.AttachedRigidbody?.Velocity ?? (a is CharacterController ma ? ma.Velocity : Vector3.Zero);
-        var vb = b.AttachedRigidbody?.Velocity ?? (b is CharacterController mb ? mb.Velocity : Vector3.Zero);
+        // Velocities from before the step: the solver has already taken the impact out of the current ones.
+        var va = a.AttachedRigidbody?.VelocityBeforeStep ?? (a is CharacterController ma ? ma.Velocity : Vector3.Zero);
+        var vb = b.AttachedRigidbody?.VelocityBeforeStep ?? (b is CharacterController mb ? mb.Velocity : Vector3.Zero);
         return va - vb;
     }
 

@@ -514,6 +514,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             }
 
             ApplyPending(rb, b, dt);
+            rb.VelocityBeforeStep = b.Velocity.ToN();
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3? MoveTarget;
     internal Quaternion? RotateTarget;
     internal bool MovedByTarget;
+    internal Vector3 VelocityBeforeStep;
 
     /// <summary>The mass in kilograms (above zero).</summary>
     public float Mass

@@ -112,10 +112,19 @@ public sealed class CharacterController : Collider, ICharacterMover
         var start = Transform.Position + offset;
 
         world.InsideSeen = false;
-        var p = Step(world, start, motion, r, half, stepOffset > 0f && IsGrounded, out var flags, out var steepLanding);
-        if (steepLanding)
+        var p = Pass(world, start, motion, r, half, 0f, out var flags, out _);
+
+        // Blocked sideways while walking on the ground: try again lifted by the step height (a curb).
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        if ((flags & CollisionFlags.Sides) != 0 && stepOffset > 0f && IsGrounded && horizontal.LengthSquared() > 1e-10f)
         {
-            p = Step(world, start, motion, r, half, false, out flags, out _);
+            var stepped = Pass(world, start, motion, r, half, stepOffset, out var steppedFlags, out var steepLanding);
+            var along = Vector3.Normalize(horizontal);
+            if (!steepLanding && Vector3.Dot(stepped - start, along) > Vector3.Dot(p - start, along) + 1e-4f)
+            {
+                p = stepped;
+                flags = steppedFlags;
+            }
         }
 
         if (world.InsideSeen)
@@ -137,19 +146,14 @@ public sealed class CharacterController : Collider, ICharacterMover
         return flags;
     }
 
-    private Vector3 Step(PhysicsWorld world, Vector3 p, Vector3 motion, float r, float half, bool allowStep, out CollisionFlags flags,
+    private Vector3 Pass(PhysicsWorld world, Vector3 p, Vector3 motion, float r, float half, float stepLift, out CollisionFlags flags,
         out bool steepLanding)
     {
         flags = CollisionFlags.None;
         steepLanding = false;
         var walkable = MathF.Cos(slopeLimit * Mathx.Deg2Rad) - 1e-4f;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        var lift = 0f;
-        if (allowStep && horizontal.LengthSquared() > 1e-10f)
-        {
-            lift = Sweep(world, ref p, Vector3.UnitY, stepOffset, r, half, out _);
-        }
-
+        var lift = stepLift > 0f ? Sweep(world, ref p, Vector3.UnitY, stepLift, r, half, out _) : 0f;
         if (motion.Y > 0f)
         {
             var moved = Sweep(world, ref p, Vector3.UnitY, motion.Y, r, half, out var upHit);

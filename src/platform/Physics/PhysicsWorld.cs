@@ -402,15 +402,6 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         var origin = b.Position.ToN() - Vector3.Transform(rb.CenterOfMass, rot);
         own.Position = (origin + Vector3.Transform(c.RelativePosition, rot)).ToJ();
         own.Orientation = Quat.Normalize(rot * c.RelativeRotation).ToJ();
-        RefreshProxies(c);
-    }
-
-    private void RefreshProxies(Collider c)
-    {
-        foreach (var s in c.Shapes)
-        {
-            World.DynamicTree.Update(s);
-        }
     }
 
     /// <summary>Moves a collider's own body to its transform (static colliders and movers).</summary>
@@ -423,7 +414,6 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
         own.Position = c.Transform.Position.ToJ();
         own.Orientation = c.Upright ? JQuaternion.Identity : c.Transform.Rotation.ToJ();
-        RefreshProxies(c);
     }
 
     internal Vector3 InverseInertiaTimes(Rigidbody rb, Vector3 v)
@@ -624,6 +614,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             {
                 PlaceFollower(c);
                 c.Transform.HasChanged = false;
+            }
+        }
+
+        // A body under another body (a ragdoll limb) was carried by its parent's write: the simulation wins.
+        foreach (var rb in bodies)
+        {
+            var t = rb.Transform;
+            if (t.HasChanged && t.Parent is not null && !rb.IsKinematic && rb.Body!.IsActive)
+            {
+                var b = rb.Body;
+                var rot = b.Orientation.ToN();
+                t.SetPositionAndRotation(b.Position.ToN() - Vector3.Transform(rb.CenterOfMass, rot), rot);
+                t.HasChanged = false;
             }
         }
     }

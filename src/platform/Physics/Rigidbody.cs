@@ -55,7 +55,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             velocity = value;
-            if (Body is { } b)
+
+            // A kinematic body moves only by code: a velocity would carry it away from its transform.
+            if (Body is { } b && !isKinematic)
             {
                 b.Velocity = value.ToJ();
                 if (value != Vector3.Zero)
@@ -73,7 +75,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             angularVelocity = freezeRotation ? Vector3.Zero : value;
-            if (Body is { } b)
+            if (Body is { } b && !isKinematic)
             {
                 b.AngularVelocity = angularVelocity.ToJ();
                 b.SetActivationState(true);
@@ -275,9 +277,14 @@ public sealed class Rigidbody : Behaviour
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
         b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        if (freezeRotation)
+        if (freezeRotation || isKinematic)
         {
             b.AngularVelocity = default;
+        }
+
+        if (isKinematic)
+        {
+            b.Velocity = default;
         }
 
         var dt = Runtime.Clock.FixedDeltaTime;

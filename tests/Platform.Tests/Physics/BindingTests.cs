@@ -116,4 +116,36 @@ public sealed class BindingTests
         Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
         Assert.Equal(0, host.Runtime.Physics.ColliderCount);
     }
+
+    [Fact]
+    public void BodyUnderAnotherBodyMovesByItsOwnPhysics()
+    {
+        using var host = PhysicsFixture.Host();
+        var torso = PhysicsFixture.Body(host.Runtime, "torso", new Vector3(0, 10, 0), Vector3.One);
+        var arm = new GameObject("arm", torso.Transform);
+        arm.Transform.LocalPosition = new Vector3(3, 0, 0);
+        arm.AddComponent<BoxCollider>();
+        var armBody = arm.AddComponent<Rigidbody>();
+        armBody.UseGravity = false;
+
+        host.RunSeconds(1f);
+
+        Assert.True(torso.Transform.Position.Y < 5.5f, $"torso fell to {torso.Transform.Position}");
+        Assert.Equal(10f, arm.Transform.Position.Y, 2);
+        Assert.Null(torso.GetComponent<BoxCollider>()!.AttachedRigidbody == armBody ? torso : null);
+        Assert.Same(armBody, arm.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void KinematicBodyIgnoresAVelocitySetByCode()
+    {
+        using var host = PhysicsFixture.Host();
+        var rb = PhysicsFixture.Body(host.Runtime, "parked car", new Vector3(0, 1, 0), Vector3.One);
+        rb.IsKinematic = true;
+
+        rb.Velocity = new Vector3(10, 0, 0);
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(new Vector3(0, 1, 0), rb.Transform.Position);
+    }
 }

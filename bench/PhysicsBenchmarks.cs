@@ -29,6 +29,7 @@ public class PhysicsBenchmarks
     private World bare = null!;
     private readonly List<RigidBody> bareCars = new();
     private int frame;
+    private int bareFrame;
 
     /// <summary>Whether the world steps on Jitter's worker threads.</summary>
     [Params(false, true)]
@@ -217,7 +218,8 @@ public class PhysicsBenchmarks
 
     private void DriveBare()
     {
-        var dir = (frame / 100) % 2 == 0 ? 5f : -5f;
+        bareFrame++;
+        var dir = (bareFrame / 100) % 2 == 0 ? 5f : -5f;
         foreach (var b in bareCars)
         {
             var v = b.Velocity;

@@ -224,8 +224,7 @@ public sealed class CharacterController : Collider, ICharacterMover
             return 0f;
         }
 
-        var axis = new Vector3(0f, half, 0f);
-        if (world.CapsuleCast(p - axis, p + axis, r, dir, out var h, distance + skinWidth, Physics.AllLayers, QueryTriggers.Ignore, this))
+        if (world.SweepUpright(p, r, half, dir, distance + skinWidth, this, out var h))
         {
             var travel = Math.Clamp(h.Distance - skinWidth, 0f, distance);
             p += dir * travel;
@@ -240,11 +239,10 @@ public sealed class CharacterController : Collider, ICharacterMover
     private float SweepDown(PhysicsWorld world, ref Vector3 p, float distance, float r, float half, out RaycastHit? hit)
     {
         hit = null;
-        var axis = new Vector3(0f, half, 0f);
-
-        // Look a little past the skin so a mover resting on the ground still finds it.
+        // Look a little past the skin so a mover resting on the ground still finds it. Straight down, the
+        // bottom sphere meets everything first, and a sphere sweep is cheaper than a capsule one.
         var reach = distance + (2f * skinWidth);
-        if (world.CapsuleCast(p - axis, p + axis, r, -Vector3.UnitY, out var h, reach, Physics.AllLayers, QueryTriggers.Ignore, this))
+        if (world.SweepUpright(p - new Vector3(0f, half, 0f), r, 0f, -Vector3.UnitY, reach, this, out var h))
         {
             var travel = Math.Clamp(h.Distance - skinWidth, 0f, distance);
             p -= Vector3.UnitY * travel;

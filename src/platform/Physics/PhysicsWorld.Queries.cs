@@ -150,6 +150,22 @@ public sealed partial class PhysicsWorld
         return Finish(found, proxy, pointB, normal, lambda, out hit);
     }
 
+    /// <summary>The mover's sweep: an upright capsule along a unit direction, solid colliders only, skipping itself.</summary>
+    internal bool SweepUpright(Vector3 center, float radius, float halfLength, Vector3 unitDirection, float distance, Collider skip,
+        out RaycastHit hit)
+    {
+        queryMask = -1;
+        queryTriggers = false;
+        querySkip = skip;
+        var found = halfLength > 1e-5f
+            ? World.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, center.ToJ(), unitDirection.ToJ(), distance,
+                sweepPre ??= SweepPre, sweepPost ??= SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)
+            : World.DynamicTree.SweepCastSphere(radius, center.ToJ(), unitDirection.ToJ(), distance, sweepPre ??= SweepPre,
+                sweepPost ??= SweepPost, out proxy, out _, out pointB, out normal, out lambda);
+        querySkip = null;
+        return Finish(found, proxy, pointB, normal, lambda, out hit);
+    }
+
     /// <summary>Every collider touching a sphere.</summary>
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = -1, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {

@@ -21,7 +21,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly List<Collider> triggers = new();
     private readonly List<CharacterController> movers = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly ContactFilter contactFilter = new();
     private int nextColliderId = 1;
+    private int filteredBodies;
     private bool stepping;
 
     /// <summary>Set when a sweep passed through a collider it started inside (the mover then pushes out).</summary>
@@ -31,10 +33,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     public PhysicsWorld(Runtime runtime)
         : base(runtime)
     {
-        World = new World
-        {
-            BroadPhaseFilter = new ContactFilter(),
-        };
+        World = new World();
         World.Gravity = new JVector(0f, -9.81f, 0f);
     }
 
@@ -306,6 +305,13 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         }
 
         c.OwnBody = b;
+        if (c.IsTrigger || follow is not null)
+        {
+            // Pairs are filtered only while there is something to keep apart.
+            filteredBodies++;
+            World.BroadPhaseFilter = contactFilter;
+        }
+
         c.Shapes.AddRange(shapeScratch);
         foreach (var s in shapeScratch)
         {
@@ -321,6 +327,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             World.Remove(own);
             c.OwnBody = null;
+            if (own.Tag is BodyTag { IsTrigger: true } or BodyTag { Owner: not null } && --filteredBodies == 0)
+            {
+                World.BroadPhaseFilter = null;
+            }
         }
         else if (c.BoundTo?.Body is { } held && c.Shapes.Count > 0)
         {
@@ -413,7 +423,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         }
 
         own.Position = c.Transform.Position.ToJ();
-        own.Orientation = c.Upright ? JQuaternion.Identity : c.Transform.Rotation.ToJ();
+        if (!c.Upright)
+        {
+            own.Orientation = c.Transform.Rotation.ToJ();
+        }
     }
 
     internal Vector3 InverseInertiaTimes(Rigidbody rb, Vector3 v)

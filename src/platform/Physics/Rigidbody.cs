@@ -60,7 +60,7 @@ public sealed class Rigidbody : Behaviour
             if (Body is { } b && !isKinematic)
             {
                 b.Velocity = value.ToJ();
-                if (value != Vector3.Zero)
+                if (value != Vector3.Zero && !b.IsActive)
                 {
                     b.SetActivationState(true);
                 }
@@ -78,7 +78,10 @@ public sealed class Rigidbody : Behaviour
             if (Body is { } b && !isKinematic)
             {
                 b.AngularVelocity = angularVelocity.ToJ();
-                b.SetActivationState(true);
+                if (!b.IsActive)
+                {
+                    b.SetActivationState(true);
+                }
             }
         }
     }
@@ -175,7 +178,13 @@ public sealed class Rigidbody : Behaviour
     public bool IsSleeping => Body is { } b && !b.IsActive;
 
     /// <summary>Wakes the body at the next step.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is { IsActive: false } b)
+        {
+            b.SetActivationState(true);
+        }
+    }
 
     /// <summary>Puts the body to sleep at the next step.</summary>
     public void Sleep() => Body?.SetActivationState(false);

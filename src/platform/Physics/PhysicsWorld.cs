@@ -53,8 +53,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Whether queries that do not say otherwise hit trigger volumes (true by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Steps the world on Jitter's worker threads.</summary>
-    public bool MultiThreaded { get; set; }
+    /// <summary>Steps the world on Jitter's worker threads (the faster default; worlds stepping at once take turns).</summary>
+    public bool MultiThreaded { get; set; } = true;
 
     /// <summary>How many rigid bodies are in the world.</summary>
     public int BodyCount => bodies.Count;

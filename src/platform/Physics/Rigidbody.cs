@@ -17,6 +17,7 @@ public sealed class Rigidbody : Behaviour
     private float drag;
     private float angularDrag = 0.05f;
     private Vector3 centerOfMass;
+    private bool continuous;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -137,6 +138,17 @@ public sealed class Rigidbody : Behaviour
         set
         {
             angularDrag = MathF.Max(0f, float.IsFinite(value) ? value : 0f);
+            Apply();
+        }
+    }
+
+    /// <summary>Continuous collision detection for fast bodies (projectiles) that would pass through thin walls.</summary>
+    public bool ContinuousCollision
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
             Apply();
         }
     }
@@ -285,6 +297,7 @@ public sealed class Rigidbody : Behaviour
 
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
+        b.EnableCcd = continuous;
         b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (freezeRotation || isKinematic)
         {

@@ -231,4 +231,23 @@ public sealed class RigidbodyTests
         Assert.False(rb.IsSleeping);
         Assert.True(rb.Transform.Position.Z > 0.01f);
     }
+
+    [Fact]
+    public void FastProjectileWithContinuousCollisionStopsAtAThinWall()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Box(host.Runtime, "wall", new Vector3(0, 0, 10), new Vector3(10, 10, 0.1f));
+        var go = new GameObject(host.Runtime, "fireball");
+        go.AddComponent<SphereCollider>().Radius = 0.1f;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.ContinuousCollision = true;
+        var events = go.AddComponent<EventRecorder>();
+        rb.Velocity = new Vector3(0, 0, 300);
+
+        host.RunSeconds(0.2f);
+
+        Assert.True(rb.Transform.Position.Z < 10f, $"passed the wall to {rb.Transform.Position}");
+        Assert.Equal(["enter wall"], events.Events.Take(1));
+    }
 }

@@ -185,6 +185,16 @@ public class PhysicsBenchmarks
             b.MotionType = MotionType.Static;
         }
 
+        // The walkers' capsules stand in the world as static bodies, as the movers do in ours.
+        for (var i = 0; i < Movers; i++)
+        {
+            var b = bare.CreateRigidBody();
+            b.AddShape(new CapsuleShape(0.3f, 1.2f));
+            var p = MoverPosition(i) + new Vector3(0, 0.9f, 0);
+            b.Position = new JVector(p.X, p.Y, p.Z);
+            b.MotionType = MotionType.Static;
+        }
+
         for (var i = 0; i < Cars; i++)
         {
             var b = bare.CreateRigidBody();

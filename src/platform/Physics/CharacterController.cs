@@ -203,8 +203,7 @@ public sealed class CharacterController : Collider, ICharacterMover
         if (motion.Y <= 0f || lift > 0f)
         {
             var down = lift + MathF.Max(-motion.Y, 0f);
-            var moved = SweepDown(world, ref p, down, r, half, out var ground);
-            _ = moved;
+            SweepDown(world, ref p, down, r, half, out var ground);
             if (ground is { } g)
             {
                 flags |= CollisionFlags.Below;
@@ -236,7 +235,7 @@ public sealed class CharacterController : Collider, ICharacterMover
         return distance;
     }
 
-    private float SweepDown(PhysicsWorld world, ref Vector3 p, float distance, float r, float half, out RaycastHit? hit)
+    private void SweepDown(PhysicsWorld world, ref Vector3 p, float distance, float r, float half, out RaycastHit? hit)
     {
         hit = null;
         // Look a little past the skin so a mover resting on the ground still finds it. Straight down, the
@@ -244,14 +243,12 @@ public sealed class CharacterController : Collider, ICharacterMover
         var reach = distance + (2f * skinWidth);
         if (world.SweepUpright(p - new Vector3(0f, half, 0f), r, 0f, -Vector3.UnitY, reach, this, out var h))
         {
-            var travel = Math.Clamp(h.Distance - skinWidth, 0f, distance);
-            p -= Vector3.UnitY * travel;
+            p -= Vector3.UnitY * Math.Clamp(h.Distance - skinWidth, 0f, distance);
             hit = h;
-            return travel;
+            return;
         }
 
         p -= Vector3.UnitY * distance;
-        return distance;
     }
 
     internal override RigidBodyShape? CreateShape(Vector3 scale)

@@ -70,7 +70,6 @@ public sealed partial class PhysicsWorld
             {
                 ref var data = ref arbiter.Handle.Data;
                 var body1 = arbiter.Body1;
-                var body2 = arbiter.Body2;
 
                 // Jitter's contact normal points from body 1 toward body 2.
                 var aIsBody1 = ReferenceEquals(BodyOf(p.A), body1);
@@ -78,7 +77,6 @@ public sealed partial class PhysicsWorld
                 AddPoint(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, body1, p, aIsBody1, pointsA, pointsB);
                 AddPoint(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, body1, p, aIsBody1, pointsA, pointsB);
                 AddPoint(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, body1, p, aIsBody1, pointsA, pointsB);
-                _ = body2;
             }
 
             var v = RelativeVelocity(p.A, p.B);

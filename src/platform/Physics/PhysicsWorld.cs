@@ -491,7 +491,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             var b = rb.Body!;
             var t = rb.Transform;
-            if (t.HasChanged)
+            var moved = t.HasChanged;
+            if (moved)
             {
                 PlaceBody(rb);
                 t.HasChanged = false;
@@ -513,7 +514,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
                     CheckChildPose(c, rb);
                 }
 
-                PlaceFollower(c);
+                if (moved)
+                {
+                    PlaceFollower(c);
+                }
             }
 
             ApplyPending(rb, b, dt);

@@ -236,4 +236,20 @@ public sealed class QueryTests
         Assert.True(host.Runtime.Log.Any("MeshCollider on 'bad'"));
         Assert.False(host.Runtime.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out _, 5f));
     }
+
+    [Fact]
+    public void StaticFacadeAsksTheCurrentRuntime()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Box(host.Runtime, "wall", new Vector3(0, 0, 5), Vector3.One);
+        host.Runtime.MakeCurrent();
+
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal("wall", hit.GameObject.Name);
+        Assert.True(Platform.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 6), out _));
+        Assert.False(Platform.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 4), out _));
+        Assert.Equal(new Vector3(0, -9.81f, 0), Platform.Physics.Gravity);
+        Platform.Physics.Gravity = new Vector3(0, -20f, 0);
+        Assert.Equal(-20f, host.Runtime.Physics.Gravity.Y);
+    }
 }

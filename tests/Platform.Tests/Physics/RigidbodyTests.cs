@@ -250,4 +250,36 @@ public sealed class RigidbodyTests
         Assert.True(rb.Transform.Position.Z < 10f, $"passed the wall to {rb.Transform.Position}");
         Assert.Equal(["enter wall"], events.Events.Take(1));
     }
+
+    [Theory]
+    [InlineData(-0.5f, false)]
+    [InlineData(0f, true)]
+    public void PushThroughTheCentreOfMassDoesNotTurnTheBody(float pushHeight, bool turns)
+    {
+        using var host = PhysicsFixture.Host();
+        var rb = PhysicsFixture.Body(host.Runtime, "car", new Vector3(0, 10, 0), new Vector3(2, 1, 4));
+        rb.UseGravity = false;
+        rb.CenterOfMass = new Vector3(0, -0.5f, 0);
+        host.Step();
+
+        rb.AddForceAtPosition(new Vector3(0, 0, 50), new Vector3(0, 10 + pushHeight, 0), ForceMode.Impulse);
+        host.RunSeconds(0.3f);
+
+        Assert.Equal(turns, Quat.Angle(Quaternion.Identity, rb.Transform.Rotation) > 1f);
+        Assert.Equal(rb.Transform.TransformPoint(new Vector3(0, -0.5f, 0)), rb.WorldCenterOfMass);
+    }
+
+    [Fact]
+    public void KinematicMoveRotationTurnsItInOneStep()
+    {
+        using var host = PhysicsFixture.Host();
+        var rb = PhysicsFixture.Body(host.Runtime, "door", Vector3.Zero, Vector3.One);
+        rb.IsKinematic = true;
+        var target = Quat.Euler(0, 90, 0);
+
+        rb.MoveRotation(target);
+        host.Step();
+
+        Assert.True(Quat.Angle(target, rb.Transform.Rotation) < 0.5f, $"off by {Quat.Angle(target, rb.Transform.Rotation)}°");
+    }
 }

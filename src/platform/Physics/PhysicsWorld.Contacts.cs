@@ -143,7 +143,9 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (o.AttachedRigidbody is not null && o.AttachedRigidbody == t.AttachedRigidbody)
+                // Parts of one body, or a trigger carried by its own mover, never trigger each other.
+                if ((o.AttachedRigidbody is not null && o.AttachedRigidbody == t.AttachedRigidbody)
+                    || (o is CharacterController && t.Transform.IsChildOf(o.Transform)))
                 {
                     continue;
                 }

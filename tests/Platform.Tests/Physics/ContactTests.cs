@@ -181,4 +181,27 @@ public sealed class ContactTests
         Assert.Equal(1, rt.ExceptionCount);
         Assert.Equal(["trigger enter visitor"], events.Events);
     }
+
+    [Fact]
+    public void TriggerCarriedByAMoverIgnoresItsOwnMoverButSeesOthers()
+    {
+        using var host = PhysicsFixture.Host();
+        var rt = host.Runtime;
+        var enemy = PhysicsFixture.Mover(rt, "enemy", Vector3.Zero);
+        var sight = new GameObject("sight", enemy.Transform) { Layer = Layers.Triggers };
+        var zone = sight.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 3f;
+        var events = sight.AddComponent<EventRecorder>();
+        PhysicsFixture.Mover(rt, "hero", new Vector3(7.5f, 0, 0));
+
+        host.RunSeconds(0.1f);
+        Assert.Empty(events.Events);
+
+        enemy.Move(new Vector3(5, 0, 0));
+        host.RunSeconds(0.1f);
+
+        Assert.Equal(["trigger enter hero"], events.Events);
+        Assert.Equal(5f, sight.Transform.Position.X, 3);
+    }
 }

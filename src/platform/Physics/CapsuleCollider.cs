@@ -52,7 +52,7 @@ public sealed class CapsuleCollider : Collider
         {
             if (value is < 0 or > 2)
             {
-                Runtime.Log.Warning($"CapsuleCollider on '{Name}': direction {value} is not 0, 1 or 2, using 1");
+                Warn($"direction {value} is not 0, 1 or 2, using 1");
                 value = 1;
             }
 

@@ -99,7 +99,7 @@ public sealed class CharacterController : Collider, ICharacterMover
 
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
         {
-            Runtime.Log.Warning($"CharacterController on '{Name}': ignored a move that is not finite");
+            Warn("ignored a move that is not finite");
             return CollisionFlags.None;
         }
 

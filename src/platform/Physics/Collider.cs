@@ -117,7 +117,10 @@ public abstract class Collider : Behaviour
             return value;
         }
 
-        Runtime.Log.Warning($"{GetType().Name} on '{Name}': {what} {value} is not a usable size, using 0");
+        Warn($"{what} {value} is not a usable size, using 0");
         return 0f;
     }
+
+    /// <summary>Writes a warning about this collider to the log.</summary>
+    protected void Warn(string what) => (attached ? Runtime : Runtime.Current)?.Log.Warning($"{GetType().Name} on '{Name}': {what}");
 }

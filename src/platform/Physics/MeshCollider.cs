@@ -27,7 +27,7 @@ public sealed class MeshCollider : Collider
         ArgumentNullException.ThrowIfNull(triangleIndices);
         if (triangleIndices.Length % 3 != 0 || Array.Exists(triangleIndices, i => i < 0 || i >= meshVertices.Length))
         {
-            Runtime.Log.Warning($"MeshCollider on '{Name}': {triangleIndices.Length} indices do not form triangles of {meshVertices.Length} vertices; mesh left empty");
+            Warn($"{triangleIndices.Length} indices do not form triangles of {meshVertices.Length} vertices; mesh left empty");
             vertices = [];
             indices = [];
         }

@@ -40,12 +40,15 @@ public sealed class Rigidbody : Behaviour
         {
             if (!float.IsFinite(value) || value <= 0f)
             {
-                Runtime.Log.Warning($"Rigidbody on '{Name}': mass {value} is not above zero, keeping {mass}");
+                Warn($"mass {value} is not above zero, keeping {mass}");
                 return;
             }
 
             mass = value;
-            Runtime.Physics.UpdateMass(this);
+            if (Body is not null)
+            {
+                Runtime.Physics.UpdateMass(this);
+            }
         }
     }
 
@@ -165,7 +168,10 @@ public sealed class Rigidbody : Behaviour
             }
 
             centerOfMass = value;
-            Runtime.Physics.RebuildBody(this);
+            if (Body is not null)
+            {
+                Runtime.Physics.RebuildBody(this);
+            }
         }
     }
 
@@ -339,9 +345,11 @@ public sealed class Rigidbody : Behaviour
             return true;
         }
 
-        Runtime.Log.Warning($"Rigidbody on '{Name}': ignored a force that is not finite");
+        Warn("ignored a force that is not finite");
         return false;
     }
+
+    private void Warn(string what) => (attached ? Runtime : Runtime.Current)?.Log.Warning($"Rigidbody on '{Name}': {what}");
 
     /// <inheritdoc/>
     protected internal override void OnEnable() => Runtime.Physics.Register(this);

@@ -148,4 +148,22 @@ public sealed class BindingTests
 
         Assert.Equal(new Vector3(0, 1, 0), rb.Transform.Position);
     }
+
+    [Fact]
+    public void BodyAndColliderConfiguredBeforeAttachingKeepTheirSettings()
+    {
+        using var host = PhysicsFixture.Host();
+        var go = new GameObject(host.Runtime, "crate");
+        go.Transform.Position = new Vector3(0, 10, 0);
+        var box = go.AddComponent(new BoxCollider { Size = new Vector3(2, 2, 2) });
+        var rb = go.AddComponent(new Rigidbody { Mass = 5f, UseGravity = false, CenterOfMass = new Vector3(0, -1, 0) });
+        _ = new Rigidbody { Mass = -2f };
+
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(5f, rb.Mass);
+        Assert.Equal(10f, go.Transform.Position.Y, 3);
+        Assert.Equal(2f, box.Bounds.Size.Y, 1);
+        Assert.True(host.Runtime.Log.Any("mass -2 is not above zero"));
+    }
 }

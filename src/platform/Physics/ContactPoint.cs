@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace HeroCity.Platform;
+
+/// <summary>One point where two colliders touch; the normal points from the other collider toward this one.</summary>
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, Collider ThisCollider, Collider OtherCollider);

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace HeroCity.Platform;
+
+/// <summary>One live particle (world space).</summary>
+public record struct Particle(Vector3 Position, Vector3 Velocity, float Age, float Lifetime, float Size)
+{
+    /// <summary>How far through its life it is, 0 to 1.</summary>
+    public readonly float Progress => Lifetime <= 0f ? 1f : Mathx.Clamp01(Age / Lifetime);
+}

@@ -11,7 +11,7 @@ public sealed class BlobShadow : Behaviour, IRenderListItem
     public float Radius { get; set; } = 0.6f;
 
     /// <summary>Darkness of the disc centre, 0 to 1, when the object stands on the ground.</summary>
-    public float Opacity { get; set; } = 0.55f;
+    public float Opacity { get; set; } = 0.65f;
 
     /// <summary>Height above the ground at which the shadow has faded out.</summary>
     public float FadeHeight { get; set; } = 6f;

@@ -1,0 +1,141 @@
+namespace HeroCity.Desktop;
+
+/// <summary>The GLSL 330 programs of the renderer: the lit surface (plain and instanced) and the sky.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
+        uniform vec4 texTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
+            fragColor = vertexColor;
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string LitFragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D emissionMap;
+        uniform sampler2D detailMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissionColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec4 fogParams;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * texture(detailMap, fragTexCoord) * colDiffuse * fragColor;
+            vec3 emission = texture(emissionMap, fragTexCoord).rgb * emissionColor;
+            vec3 color;
+            if (unlit > 0.5)
+            {
+                color = base.rgb + emission;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                // Sky light from above, bounce from below.
+                float hemi = 0.75 + 0.25 * n.y;
+                color = base.rgb * (ambientColor * hemi + sunColor * sun) + emission;
+            }
+            if (fogParams.w > 0.0)
+            {
+                float d = length(viewPos - fragPosition) * fogParams.w;
+                float f = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+                color = mix(color, fogParams.rgb, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string SkyVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment =
+        """
+        #version 330
+        uniform mat4 invViewProj;
+        uniform vec2 resolution;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDirection;
+        uniform float night;
+        out vec4 finalColor;
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec4 near = invViewProj * vec4(ndc, -1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 color;
+            if (dir.y >= 0.0)
+            {
+                color = mix(horizon, zenith, pow(dir.y, 0.6));
+                float s = max(dot(dir, -sunDirection), 0.0);
+                color += vec3(1.0, 0.9, 0.7) * (pow(s, 800.0) * 4.0 + pow(s, 12.0) * 0.25) * (1.0 - night);
+                vec3 cell = floor(dir * 300.0);
+                float star = step(0.997, hash(cell)) * night * smoothstep(0.05, 0.3, dir.y);
+                color += vec3(star);
+            }
+            else
+            {
+                color = mix(horizon, ground, clamp(-dir.y * 6.0, 0.0, 1.0));
+            }
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Desktop.Tests;
+
+/// <summary>
+/// Times whole frames of the benchmark city from the street and from above, drawn as the game draws them (culled and
+/// instanced) and one by one without culling, and prints the median frame of each.
+/// </summary>
+public static class RenderBenchmark
+{
+    private const int Warmup = 30;
+    private const int Measured = 120;
+
+    private static readonly (string View, bool Fast)[] Phases = [("street", true), ("above", true), ("street", false), ("above", false)];
+
+    internal static int Run(WindowOptions window, List<string> rest)
+    {
+        var perPhase = Warmup + Measured;
+        var times = Phases.Select(_ => new List<double>()).ToArray();
+        var stats = new string[Phases.Length];
+        var last = 0.0;
+        var options = window with
+        {
+            OnFrame = (renderer, frame) =>
+            {
+                var now = GameHost.Seconds();
+                var phase = (frame - 1) / perPhase;
+                var inPhase = (frame - 1) % perPhase;
+                if (phase < Phases.Length && inPhase >= Warmup)
+                {
+                    times[phase].Add((now - last) * 1000.0);
+                    stats[phase] = $"{renderer.Stats.Drawn} of {renderer.Stats.Objects} meshes drawn in {renderer.Stats.DrawCalls} calls";
+                }
+
+                last = now;
+
+                // Set up the next frame.
+                var next = frame / perPhase;
+                if (next < Phases.Length)
+                {
+                    renderer.Options.Culling = Phases[next].Fast;
+                    renderer.Options.Instancing = Phases[next].Fast;
+                    Place(Phases[next].View);
+                }
+            },
+        };
+
+        var args = new List<string>(rest) { "--scene", BenchCity.SceneName, "--frames", (perPhase * Phases.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var cl = CommandLine.Parse(args, out var error);
+        if (cl is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        var code = GameHost.Run(cl, BenchCity.Register, options);
+        if (code != 0)
+        {
+            return code;
+        }
+
+        Console.WriteLine($"render benchmark at {window.Width}x{window.Height}: {BenchCity.Buildings} buildings, {BenchCity.Cars} cars, {BenchCity.People} people");
+        var medians = new double[Phases.Length];
+        for (var i = 0; i < Phases.Length; i++)
+        {
+            var sorted = times[i].OrderBy(t => t).ToList();
+            medians[i] = sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+            Console.WriteLine($"  {Phases[i].View,-6} {(Phases[i].Fast ? "culled+instanced" : "one by one, no culling"),-24} median {medians[i]:F2} ms ({1000.0 / medians[i]:F0} fps); {stats[i]}");
+        }
+
+        Console.WriteLine($"  speed-up: street {medians[2] / medians[0]:F2}x, above {medians[3] / medians[1]:F2}x");
+        return 0;
+    }
+
+    private static void Place(string view)
+    {
+        var cam = Camera.Main;
+        if (cam is null)
+        {
+            return;
+        }
+
+        var t = cam.Transform;
+        if (view == "street")
+        {
+            t.Position = new Vector3(-BenchCity.Half + (20 * BenchCity.Pitch), 1.7f, -BenchCity.Half + 10f);
+            t.Rotation = Quat.Euler(2f, 8f, 0f);
+        }
+        else
+        {
+            t.Position = new Vector3(0f, 160f, -BenchCity.Half - 40f);
+            t.Rotation = Quat.Euler(35f, 0f, 0f);
+        }
+    }
+}

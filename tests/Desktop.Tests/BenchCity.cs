@@ -22,8 +22,14 @@ public sealed class BenchCity : Behaviour
     public static void Build(Runtime runtime)
     {
         runtime.Clock.TargetFrameRate = 0;
+        if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } q)
+        {
+            QualitySettings.SetQualityLevel(q);
+        }
+
+        var noSky = Environment.GetEnvironmentVariable("BENCH_NOSKY") == "1";
         var settings = RenderWorld.Of(runtime).Settings;
-        settings.Skybox = Sky.CreateMaterial();
+        settings.Skybox = noSky ? null : Sky.CreateMaterial();
         settings.Fog = true;
         settings.FogDensity = 0.004f;
 

@@ -89,8 +89,8 @@ public static class RenderBenchmark
         }
         else
         {
-            t.Position = new Vector3(0f, 160f, -BenchCity.Half - 40f);
-            t.Rotation = Quat.Euler(35f, 0f, 0f);
+            t.Position = new Vector3(0f, 120f, -BenchCity.Half * 0.5f);
+            t.Rotation = Quat.Euler(40f, 15f, 0f);
         }
     }
 }

@@ -13,7 +13,7 @@ internal sealed class EffectPainter
 
     private const int ShadowSegments = 16;
 
-    public void DrawShadows(IReadOnlyList<BlobShadow> shadows, Texture2D white)
+    public void DrawShadows(IReadOnlyList<BlobShadow> shadows, Texture2D white, in Frustum frustum, Vector3 eye, float maxDistance)
     {
         if (shadows.Count == 0)
         {
@@ -29,6 +29,13 @@ internal sealed class EffectPainter
         foreach (var s in shadows)
         {
             if (!s.TryGetDisc(out var c, out var alpha))
+            {
+                continue;
+            }
+
+            var reach = s.Radius * Math.Max(1f, s.Length);
+            if (Vector3.DistanceSquared(c, eye) > maxDistance * maxDistance
+                || !frustum.Intersects(new Bounds(c - new Vector3(reach, 0.1f, reach), c + new Vector3(reach, 0.1f, reach))))
             {
                 continue;
             }

@@ -19,6 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // Blob shadows farther than this are a few pixels wide: not worth their triangles.
+    private const float ShadowDistance = 90f;
+
     private static readonly PMaterial DefaultMaterial = new("Default");
 
     private readonly GpuMeshCache meshes = new();
@@ -92,15 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             fog = new Vector4(fc.R, fc.G, fc.B, settings.FogDensity * (look?.FogIntensity ?? 1f));
         }
 
-        if (look is { } sl)
-        {
-            Raylib.ClearBackground(ToRay(sl.Horizon));
-            DrawSky(sl, viewProjection, sunDir);
-        }
-        else
-        {
-            Raylib.ClearBackground(ToRay(camera.BackgroundColor));
-        }
+        Raylib.ClearBackground(ToRay(look?.Horizon ?? camera.BackgroundColor));
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -114,12 +109,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectMeshes(world, frustum, eye, far);
         DrawBatches();
         Rlgl.SetCullFace(CullBack);
+        if (look is { } sl)
+        {
+            DrawSky(sl, viewProjection, sunDir);
+        }
 
         var cameraRight = camera.Transform.Right;
         var cameraUp = camera.Transform.Up;
         if (world.Quality.Shadows)
         {
-            effects.DrawShadows(world.BlobShadows, white);
+            effects.DrawShadows(world.BlobShadows, white, frustum, eye, MathF.Min(far, ShadowDistance));
         }
 
         DrawTransparent(eye);
@@ -148,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
         Raylib.SetShaderValueMatrix(sky, skyInvViewProj, Matrix4x4.Transpose(inverse));
         Raylib.SetShaderValue(sky, skyResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, skyZenith, new Vector3(look.Zenith.R, look.Zenith.G, look.Zenith.B), ShaderUniformDataType.Vec3);
@@ -155,9 +155,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sky, skyGround, new Vector3(look.Ground.R, look.Ground.G, look.Ground.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skySun, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyNight, look.Night, ShaderUniformDataType.Float);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RColor.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void CollectMeshes(RenderWorld world, in Frustum frustum, Vector3 eye, float far)
@@ -212,7 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 activeBatches.Add(batch);
             }
 
-            batch.Add(Matrix4x4.Transpose(m));
+            batch.Add(Matrix4x4.Transpose(m), Vector3.DistanceSquared(eye, m.Translation));
         }
     }
 
@@ -220,6 +230,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var b in activeBatches)
         {
+            // Near first, so the depth test spares the shading of what they hide.
+            b.SortFrontToBack();
             var gpu = meshes.Get(b.Mesh);
             if (Options.Instancing && b.Count >= Options.InstancingThreshold)
             {
@@ -281,18 +293,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 
+        public float[] Distances { get; private set; } = new float[8];
+
         public int Count { get; set; }
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, float distance)
         {
             if (Count == Transforms.Length)
             {
                 var bigger = new Matrix4x4[Transforms.Length * 2];
                 Array.Copy(Transforms, bigger, Count);
                 Transforms = bigger;
+                var d = new float[Distances.Length * 2];
+                Array.Copy(Distances, d, Count);
+                Distances = d;
             }
 
+            Distances[Count] = distance;
             Transforms[Count++] = m;
         }
+
+        public void SortFrontToBack() => Array.Sort(Distances, Transforms, 0, Count);
     }
 }

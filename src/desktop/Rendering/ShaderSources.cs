@@ -87,14 +87,15 @@ internal static class ShaderSources
         }
         """;
 
+    // A screen-filling quad given in clip space at the far plane, drawn after the opaque meshes so only the pixels
+    // they left uncovered are shaded.
     public const string SkyVertex =
         """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -16,7 +16,7 @@ public sealed class RenderWorld : RuntimeSystem
     private readonly RenderList<Camera> cameras = new();
     private readonly RenderList<Light> lights = new();
     private readonly List<string> captures = new();
-    private int qualityIndex = QualityLevel.All.Count - 1;
+    private int qualityIndex = QualityLevel.DefaultIndex;
 
     /// <summary>Made through <see cref="Of"/>.</summary>
     public RenderWorld(Runtime runtime)

@@ -6,8 +6,11 @@ public sealed record QualityLevel(string Name, float DrawDistance, bool Shadows,
     /// <summary>The levels from cheapest to finest: "Low", "Medium", "High".</summary>
     public static IReadOnlyList<QualityLevel> All { get; } =
     [
-        new("Low", 180f, false, 0),
+        new("Low", 160f, false, 0),
         new("Medium", 320f, true, 0),
-        new("High", 600f, true, 4),
+        new("High", 500f, true, 4),
     ];
+
+    /// <summary>The level a game starts at: "Medium" (anti-aliasing is dear on software renderers).</summary>
+    public const int DefaultIndex = 1;
 }

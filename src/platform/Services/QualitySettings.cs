@@ -1,6 +1,6 @@
 namespace HeroCity.Platform;
 
-/// <summary>The quality level of the current runtime ("Low", "Medium", "High"; "High" to begin with).</summary>
+/// <summary>The quality level of the current runtime ("Low", "Medium", "High"; "Medium" to begin with).</summary>
 public static class QualitySettings
 {
     /// <summary>The level names, cheapest first.</summary>

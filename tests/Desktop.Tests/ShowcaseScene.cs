@@ -8,17 +8,27 @@ public static class ShowcaseScene
 {
     public const string Name = "Showcase";
 
+    /// <summary>The same scene with the sky blended to its night look (lit windows, stars, dim sun).</summary>
+    public const string NightName = "Showcase Night";
+
     /// <summary>Marker colours: a red post stands at +x (right of the view), a blue one at -x (left).</summary>
     public static readonly Color RightMarker = new(0.95f, 0.1f, 0.1f);
 
     public static readonly Color LeftMarker = new(0.1f, 0.2f, 0.95f);
 
-    public static void Register(SceneCatalog catalog) => catalog.Register(Name, Build);
+    public static void Register(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(Name, r => Build(r, 0f));
+        catalog.Register(NightName, r => Build(r, 1f));
+    }
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, float night)
     {
         var settings = RenderWorld.Of(runtime).Settings;
         settings.Skybox = Sky.CreateMaterial();
+        settings.Skybox.SetFloat(Sky.Transition, night);
+        settings.Skybox.SetFloat(Sky.FogIntensity, 1f - (0.5f * night));
         settings.Fog = true;
         settings.FogDensity = 0.012f;
 
@@ -33,8 +43,8 @@ public static class ShowcaseScene
 
         Ground(runtime);
         Primitives(runtime);
-        Building(runtime, new Vector3(-9f, 0f, 10f), 6, 4);
-        Building(runtime, new Vector3(9f, 0f, 12f), 9, 5);
+        Building(runtime, new Vector3(-9f, 0f, 10f), 6, 4, night);
+        Building(runtime, new Vector3(9f, 0f, 12f), 9, 5, night);
         Effects(runtime);
         AddWidgets(runtime);
     }
@@ -89,13 +99,13 @@ public static class ShowcaseScene
         Solid(runtime, "Glass", Mesh.Box, glass, new Vector3(-3.5f, 1f, -1f), new Vector3(1.5f, 2f, 0.2f));
     }
 
-    private static void Building(Runtime runtime, Vector3 foot, int floors, int columns)
+    private static void Building(Runtime runtime, Vector3 foot, int floors, int columns, float night)
     {
         var m = new Material("Facade")
         {
             MainTexture = TextureFactory.Facade(floors, columns, new Color(0.75f, 0.68f, 0.6f), new Color(0.35f, 0.5f, 0.65f), false, floors),
             EmissionTexture = TextureFactory.Facade(floors, columns, Color.Black, Color.Black, true, floors),
-            EmissionColor = new Color(0.15f, 0.15f, 0.15f),
+            EmissionColor = Color.White * (0.1f + (0.9f * night)),
         };
         Solid(runtime, "Building", Mesh.Box, m, foot + new Vector3(0f, floors * 1.5f, 0f), new Vector3(columns * 1.5f, floors * 3f, columns * 1.5f));
     }

@@ -55,7 +55,13 @@ internal static class GameHost
             return RunHeadless(runtime, cl);
         }
 
-        return WindowHost.Run(runtime, cl, window);
+        if (WindowHost.Run(runtime, cl, window) is { } code)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("no window could be opened (is there a display?): running headless");
+        return RunHeadless(runtime, cl);
     }
 
     private static int RunHeadless(Runtime runtime, CommandLine cl)

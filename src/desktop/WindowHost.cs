@@ -11,8 +11,14 @@ namespace HeroCity.Desktop;
 /// </summary>
 internal static class WindowHost
 {
-    public static int Run(Runtime runtime, CommandLine cl, WindowOptions window)
+    /// <summary>Runs the game in a window; null when no window can be opened (no display).</summary>
+    public static int? Run(Runtime runtime, CommandLine cl, WindowOptions window)
     {
+        if (!HasDisplay())
+        {
+            return null;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         if (RenderWorld.Of(runtime).Quality.AntiAliasing > 0)
         {
@@ -24,8 +30,7 @@ internal static class WindowHost
         Raylib.InitWindow(Math.Max(64, window.Width), Math.Max(64, window.Height), GameScenes.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("the window could not be opened (no display?)");
-            return 3;
+            return null;
         }
 
         var backends = HostBackends.Create(withSound: true);
@@ -118,6 +123,12 @@ internal static class WindowHost
             }
         }
     }
+
+    // raylib does not survive a failed window on X11 (it crashes after GLFW gives up), so look for a display first.
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     // Read back before the buffers swap, after everything of the frame is drawn.
     private static void Capture(Runtime runtime, List<string> paths)

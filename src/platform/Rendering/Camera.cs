@@ -42,6 +42,9 @@ public sealed class Camera : Behaviour, IRenderListItem
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
 
+    /// <summary>Rumbles the main camera's view, if there is one (device vibration ends up here).</summary>
+    public static void ShakeMain(float seconds, float amplitude) => Main?.ViewShake(seconds, amplitude);
+
     /// <summary>Starts a short view rumble (device vibration, hits): the view is jolted by up to amplitude metres, fading over the seconds.</summary>
     public void ViewShake(float seconds, float amplitude)
     {

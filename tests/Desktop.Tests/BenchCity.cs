@@ -17,19 +17,21 @@ public sealed class BenchCity : Behaviour
 
     public static float Half => Grid * Pitch / 2f;
 
+    /// <summary>The quality level to measure at; null keeps the game's default.</summary>
+    public static string? Quality { get; set; }
+
     public static void Register(SceneCatalog catalog) => catalog.Register(SceneName, Build);
 
     public static void Build(Runtime runtime)
     {
         runtime.Clock.TargetFrameRate = 0;
-        if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } q)
+        if (Quality is { } q)
         {
             QualitySettings.SetQualityLevel(q);
         }
 
-        var noSky = Environment.GetEnvironmentVariable("BENCH_NOSKY") == "1";
         var settings = RenderWorld.Of(runtime).Settings;
-        settings.Skybox = noSky ? null : Sky.CreateMaterial();
+        settings.Skybox = Sky.CreateMaterial();
         settings.Fog = true;
         settings.FogDensity = 0.004f;
 

@@ -9,44 +9,62 @@ namespace HeroCity.Desktop.Tests;
 /// </summary>
 public static class RenderBenchmark
 {
-    private const int Warmup = 30;
-    private const int Measured = 120;
+    // Phases take turns in short runs, so a busy machine slows them all alike; the first frames of a run settle.
+    private const int Rounds = 10;
+    private const int RunFrames = 14;
+    private const int Settle = 2;
 
     private static readonly (string View, bool Fast)[] Phases = [("street", true), ("above", true), ("street", false), ("above", false)];
 
     internal static int Run(WindowOptions window, List<string> rest)
     {
-        var perPhase = Warmup + Measured;
+        var q = rest.IndexOf("--quality");
+        if (q >= 0 && q + 1 < rest.Count)
+        {
+            BenchCity.Quality = rest[q + 1];
+            rest.RemoveRange(q, 2);
+        }
+
+        string? shots = null;
+        var sh = rest.IndexOf("--shots");
+        if (sh >= 0 && sh + 1 < rest.Count)
+        {
+            shots = rest[sh + 1];
+            rest.RemoveRange(sh, 2);
+        }
+
         var times = Phases.Select(_ => new List<double>()).ToArray();
         var stats = new string[Phases.Length];
         var last = 0.0;
+        var total = Rounds * Phases.Length * RunFrames;
         var options = window with
         {
             OnFrame = (renderer, frame) =>
             {
                 var now = GameHost.Seconds();
-                var phase = (frame - 1) / perPhase;
-                var inPhase = (frame - 1) % perPhase;
-                if (phase < Phases.Length && inPhase >= Warmup)
+
+                // Frame numbers start at 1; the settings for frame f + 1 are made after frame f.
+                var done = frame - 1;
+                var phase = (done / RunFrames) % Phases.Length;
+                if (done >= RunFrames && done % RunFrames >= Settle)
                 {
                     times[phase].Add((now - last) * 1000.0);
                     stats[phase] = $"{renderer.Stats.Drawn} of {renderer.Stats.Objects} meshes drawn in {renderer.Stats.DrawCalls} calls";
                 }
 
                 last = now;
-
-                // Set up the next frame.
-                var next = frame / perPhase;
-                if (next < Phases.Length)
+                var next = (frame / RunFrames) % Phases.Length;
+                renderer.Options.Culling = Phases[next].Fast;
+                renderer.Options.Instancing = Phases[next].Fast;
+                Place(Phases[next].View);
+                if (shots is not null && frame / RunFrames / Phases.Length == 1 && frame % RunFrames == RunFrames / 2)
                 {
-                    renderer.Options.Culling = Phases[next].Fast;
-                    renderer.Options.Instancing = Phases[next].Fast;
-                    Place(Phases[next].View);
+                    ScreenCapture.CaptureScreenshot(Path.Combine(shots, $"bench-{Phases[next].View}-{(Phases[next].Fast ? "culled" : "all")}.png"));
                 }
             },
         };
 
-        var args = new List<string>(rest) { "--scene", BenchCity.SceneName, "--frames", (perPhase * Phases.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var args = new List<string>(rest) { "--scene", BenchCity.SceneName, "--frames", (total + RunFrames).ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var cl = CommandLine.Parse(args, out var error);
         if (cl is null)
         {
@@ -60,7 +78,7 @@ public static class RenderBenchmark
             return code;
         }
 
-        Console.WriteLine($"render benchmark at {window.Width}x{window.Height}: {BenchCity.Buildings} buildings, {BenchCity.Cars} cars, {BenchCity.People} people");
+        Console.WriteLine($"render benchmark at {window.Width}x{window.Height}, quality {BenchCity.Quality ?? "default"}: {BenchCity.Buildings} buildings, {BenchCity.Cars} cars, {BenchCity.People} people");
         var medians = new double[Phases.Length];
         for (var i = 0; i < Phases.Length; i++)
         {

@@ -4,7 +4,7 @@ namespace HeroCity.Desktop.Tests;
 
 /// <summary>
 /// Runs the game's window with the showcase scene registered (started by the smoke test under a virtual screen), or
-/// the city render benchmark with --bench. Other options are the game's own command line; --size WxH sets the window.
+/// the city render benchmark with --bench (and --quality NAME). Other options are the game's own command line; --size WxH sets the window.
 /// </summary>
 public static class ShowcaseProgram
 {

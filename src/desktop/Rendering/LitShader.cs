@@ -18,6 +18,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int viewPos;
     private readonly int fogParams;
     private readonly int unlit;
+    private readonly int maps;
+    private readonly int skyZenith;
+    private readonly int skyHorizon;
+    private readonly int skyGround;
+    private readonly int drawDistance;
     private Material material;
 
     public LitShader(bool instanced)
@@ -40,13 +45,22 @@ internal sealed unsafe class LitShader : IDisposable
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         fogParams = Raylib.GetShaderLocation(shader, "fogParams");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
+        maps = Raylib.GetShaderLocation(shader, "maps");
+        skyZenith = Raylib.GetShaderLocation(shader, "skyZenith");
+        skyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(shader, "skyGround");
+        drawDistance = Raylib.GetShaderLocation(shader, "drawDistance");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
 
     /// <summary>The lighting of this frame.</summary>
-    public void SetFrame(Vector3 sunDir, PColor sun, PColor ambient, Vector3 eye, Vector4 fog)
+    public void SetFrame(Vector3 sunDir, PColor sun, PColor ambient, Vector3 eye, Vector4 fog, (PColor Zenith, PColor Horizon, PColor Ground) sky, float far)
     {
+        Raylib.SetShaderValue(shader, skyZenith, new Vector3(sky.Zenith.R, sky.Zenith.G, sky.Zenith.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, skyHorizon, new Vector3(sky.Horizon.R, sky.Horizon.G, sky.Horizon.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, skyGround, new Vector3(sky.Ground.R, sky.Ground.G, sky.Ground.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, drawDistance, far, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, new Vector3(sun.R, sun.G, sun.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientColor, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
@@ -66,6 +80,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, emissionColor, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, texTransform, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var used = new Vector3(m.MainTexture is null ? 0f : 1f, m.EmissionTexture is null ? 0f : 1f, m.DetailTexture is null ? 0f : 1f);
+        Raylib.SetShaderValue(shader, maps, used, ShaderUniformDataType.Vec3);
         return material;
     }
 

@@ -91,7 +91,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fog = Vector4.Zero;
         if (settings.Fog)
         {
-            var fc = look is { } l ? PColor.Lerp(settings.FogColor, l.Horizon, 0.6f) : settings.FogColor;
+            // Under a sky the fog takes the horizon's colour, so far things fade into it without a seam.
+            var fc = look is { } l ? l.Horizon : settings.FogColor;
             fog = new Vector4(fc.R, fc.G, fc.B, settings.FogDensity * (look?.FogIntensity ?? 1f));
         }
 
@@ -101,8 +102,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        plain.SetFrame(sunDir, sunColor, ambient, eye, fog);
-        instanced.SetFrame(sunDir, sunColor, ambient, eye, fog);
+        var bg = camera.BackgroundColor;
+        var skyColors = look is { } lk ? (lk.Zenith, lk.Horizon, lk.Ground) : (bg, bg, bg);
+        plain.SetFrame(sunDir, sunColor, ambient, eye, fog, skyColors, far);
+        instanced.SetFrame(sunDir, sunColor, ambient, eye, fog, skyColors, far);
 
         Rlgl.SetCullFace(CullFront);
         var frustum = new Frustum(viewProjection);

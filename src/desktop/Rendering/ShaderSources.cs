@@ -59,11 +59,24 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec4 fogParams;
         uniform float unlit;
+        uniform vec3 maps;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform float drawDistance;
         out vec4 finalColor;
+        vec3 skyColor(vec3 dir)
+        {
+            return dir.y >= 0.0 ? mix(skyHorizon, skyZenith, pow(dir.y, 0.6)) : mix(skyHorizon, skyGround, clamp(-dir.y * 1.5, 0.0, 1.0));
+        }
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * texture(detailMap, fragTexCoord) * colDiffuse * fragColor;
-            vec3 emission = texture(emissionMap, fragTexCoord).rgb * emissionColor;
+            // maps: which of main, emission and detail textures are set (sampling is dear on software renderers).
+            vec4 base = colDiffuse * fragColor;
+            if (maps.x > 0.5) base *= texture(texture0, fragTexCoord);
+            if (maps.z > 0.5) base *= texture(detailMap, fragTexCoord);
+            vec3 emission = emissionColor;
+            if (maps.y > 0.5) emission *= texture(emissionMap, fragTexCoord).rgb;
             vec3 color;
             if (unlit > 0.5)
             {
@@ -77,12 +90,15 @@ internal static class ShaderSources
                 float hemi = 0.75 + 0.25 * n.y;
                 color = base.rgb * (ambientColor * hemi + sunColor * sun) + emission;
             }
+            float dist = length(fragPosition - viewPos);
             if (fogParams.w > 0.0)
             {
-                float d = length(viewPos - fragPosition) * fogParams.w;
-                float f = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-                color = mix(color, fogParams.rgb, f);
+                float d = dist * fogParams.w;
+                color = mix(color, fogParams.rgb, clamp(1.0 - exp(-d * d), 0.0, 1.0));
             }
+            // Melt into the sky before the draw distance cuts things off.
+            float edge = smoothstep(drawDistance * 0.7, drawDistance * 0.97, dist);
+            color = mix(color, skyColor((fragPosition - viewPos) / max(dist, 0.001)), edge);
             finalColor = vec4(color, base.a);
         }
         """;
@@ -134,7 +150,7 @@ internal static class ShaderSources
             }
             else
             {
-                color = mix(horizon, ground, clamp(-dir.y * 6.0, 0.0, 1.0));
+                color = mix(horizon, ground, clamp(-dir.y * 1.5, 0.0, 1.0));
             }
             finalColor = vec4(color, 1.0);
         }

@@ -104,14 +104,14 @@ internal static class WindowHost
                 b.DrawScreen(runtime);
             }
 
-            var captures = world.TakeCaptureRequests();
-            if (last && cl.Screenshot is not null)
+            if (world.PendingCaptures > 0 || (last && cl.Screenshot is not null))
             {
-                captures.Add(cl.Screenshot);
-            }
+                var captures = world.TakeCaptureRequests();
+                if (last && cl.Screenshot is not null)
+                {
+                    captures.Add(cl.Screenshot);
+                }
 
-            if (captures.Count > 0)
-            {
                 Capture(runtime, captures);
             }
 

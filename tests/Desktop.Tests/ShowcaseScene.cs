@@ -11,6 +11,9 @@ public static class ShowcaseScene
     /// <summary>The same scene with the sky blended to its night look (lit windows, stars, dim sun).</summary>
     public const string NightName = "Showcase Night";
 
+    /// <summary>The showcase that takes a picture from inside the game and then quits by itself.</summary>
+    public const string QuitName = "Showcase Quit";
+
     /// <summary>Marker colours: a red post stands at +x (right of the view), a blue one at -x (left).</summary>
     public static readonly Color RightMarker = new(0.95f, 0.1f, 0.1f);
 
@@ -21,6 +24,12 @@ public static class ShowcaseScene
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));
+        catalog.Register(QuitName, r =>
+        {
+            Build(r, 0f);
+            var q = new GameObject(r, "Quitter").AddComponent<CaptureThenQuit>();
+            q.ShotPath = Path.Combine(r.Options.DataDirectory ?? ".", "in-game.png");
+        });
     }
 
     public static void Build(Runtime runtime, float night)

@@ -8,6 +8,30 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int TimeoutMs = 120_000;
 
+    [Fact]
+    public void TheGameCanTakeAPictureAndQuitByItself()
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-quit-");
+        var (code, log) = Run(xvfb, dir.FullName, ShowcaseScene.QuitName, ["--frames", "100000"]);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exited with {code}:\n{log}");
+        var lines = File.ReadAllLines(Path.Combine(dir.FullName, "log.txt"));
+        Assert.Contains("quit requested", lines);
+        Assert.Contains("tick 10", lines);
+        Assert.DoesNotContain("tick 11", lines);
+        var shot = ScreenshotFile.Load(Path.Combine(dir.FullName, "in-game.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 300);
+        dir.Delete(true);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 800)]
@@ -24,7 +48,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
         var dir = Directory.CreateTempSubdirectory("herocity-smoke-");
         var shot = Path.Combine(dir.FullName, "showcase.png");
-        var (code, log) = Run(xvfb, dir.FullName, width, height, shot);
+        var (code, log) = Run(xvfb, dir.FullName, ShowcaseScene.Name, ["--frames", "30", "--screenshot", shot, "--size", $"{width}x{height}"], width, height);
         output.WriteLine(log);
         Assert.True(code == 0, $"the showcase exited with {code}:\n{log}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{log}");
@@ -44,7 +68,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         dir.Delete(true);
     }
 
-    private static (int Code, string Log) Run(string xvfb, string dataDir, int width, int height, string shot)
+    private static (int Code, string Log) Run(string xvfb, string dataDir, string scene, string[] extra, int width = 1280, int height = 720)
     {
         var psi = new ProcessStartInfo(xvfb)
         {
@@ -56,9 +80,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         string[] args =
         [
             "-a", "-s", $"-screen 0 {Math.Max(width, 1280)}x{Math.Max(height, 720)}x24",
-            dotnet, typeof(ShowcaseProgram).Assembly.Location,
-            "--scene", ShowcaseScene.Name, "--frames", "30", "--screenshot", shot, "--data-dir", dataDir,
-            "--size", $"{width}x{height}",
+            dotnet, typeof(ShowcaseProgram).Assembly.Location, "--scene", scene, "--data-dir", dataDir, .. extra,
         ];
         foreach (var a in args)
         {

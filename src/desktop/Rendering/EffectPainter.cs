@@ -92,10 +92,11 @@ internal sealed class EffectPainter
                 strip.Add((l.WorldPoint(i % n), Mathx.LerpUnclamped(l.StartWidth, l.EndWidth, t), PColor.Lerp(l.StartColor, l.EndColor, t)));
             }
 
-            var tex = l.SharedMaterial?.MainTexture is { } mt ? TextureCache.Get(mt) : white;
-            var tint = l.SharedMaterial?.Color ?? PColor.White;
+            var material = l.SharedMaterial;
+            var tex = material?.MainTexture is { } mt ? TextureCache.Get(mt) : white;
+            var tint = material?.Color ?? PColor.White;
             Begin(tex, depthWrite: false);
-            Strip(eye, tint);
+            Strip(eye, tint, material?.TextureOffset ?? Vector2.Zero, material?.TextureScale ?? Vector2.One);
             End();
         }
 
@@ -128,7 +129,7 @@ internal sealed class EffectPainter
                 strip.Add((head, tr.StartWidth, tr.StartColor));
             }
 
-            Strip(eye, tr.SharedMaterial?.Color ?? PColor.White);
+            Strip(eye, tr.SharedMaterial?.Color ?? PColor.White, Vector2.Zero, Vector2.One);
         }
 
         End();
@@ -196,7 +197,7 @@ internal sealed class EffectPainter
     }
 
     // The collected points as quads, each segment turned to face the eye.
-    private void Strip(Vector3 eye, PColor tint)
+    private void Strip(Vector3 eye, PColor tint, Vector2 uvOffset, Vector2 uvScale)
     {
         for (var i = 0; i + 1 < strip.Count; i++)
         {
@@ -215,19 +216,21 @@ internal sealed class EffectPainter
             }
 
             side = Vector3.Normalize(side) * 0.5f;
-            var u0 = i / (float)Math.Max(1, strip.Count - 1);
-            var u1 = (i + 1) / (float)Math.Max(1, strip.Count - 1);
+            var u0 = (i / (float)Math.Max(1, strip.Count - 1) * uvScale.X) + uvOffset.X;
+            var u1 = ((i + 1) / (float)Math.Max(1, strip.Count - 1) * uvScale.X) + uvOffset.X;
+            var v0 = uvOffset.Y;
+            var v1 = uvScale.Y + uvOffset.Y;
             var k0 = ToRay(c0 * tint);
             var k1 = ToRay(c1 * tint);
             Rlgl.Color4ub(k0.R, k0.G, k0.B, k0.A);
-            Rlgl.TexCoord2f(u0, 0f);
+            Rlgl.TexCoord2f(u0, v0);
             Rlgl.Vertex3f(p0.X - (side.X * w0), p0.Y - (side.Y * w0), p0.Z - (side.Z * w0));
-            Rlgl.TexCoord2f(u0, 1f);
+            Rlgl.TexCoord2f(u0, v1);
             Rlgl.Vertex3f(p0.X + (side.X * w0), p0.Y + (side.Y * w0), p0.Z + (side.Z * w0));
             Rlgl.Color4ub(k1.R, k1.G, k1.B, k1.A);
-            Rlgl.TexCoord2f(u1, 1f);
+            Rlgl.TexCoord2f(u1, v1);
             Rlgl.Vertex3f(p1.X + (side.X * w1), p1.Y + (side.Y * w1), p1.Z + (side.Z * w1));
-            Rlgl.TexCoord2f(u1, 0f);
+            Rlgl.TexCoord2f(u1, v0);
             Rlgl.Vertex3f(p1.X - (side.X * w1), p1.Y - (side.Y * w1), p1.Z - (side.Z * w1));
         }
     }

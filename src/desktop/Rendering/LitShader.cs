@@ -29,6 +29,10 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var vs = instanced ? ShaderSources.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED", StringComparison.Ordinal) : ShaderSources.LitVertex;
         shader = Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Console.Error.WriteLine($"the {(instanced ? "instanced " : "")}surface shader did not compile: meshes are drawn unlit");
+        }
         if (instanced)
         {
             // The instance matrix arrives as a vertex attribute; raylib feeds it at the model-matrix location.

@@ -102,6 +102,9 @@ public sealed class RenderWorld : RuntimeSystem
     /// <summary>Asks for the next drawn frame to be saved to a file.</summary>
     public void RequestCapture(string path) => captures.Add(path);
 
+    /// <summary>Number of capture requests waiting for the desktop.</summary>
+    public int PendingCaptures => captures.Count;
+
     /// <summary>The capture requests so far, taken away (the desktop writes them after drawing).</summary>
     public List<string> TakeCaptureRequests()
     {

@@ -39,6 +39,13 @@ public abstract class Renderer : Behaviour, IRenderListItem
         }
     }
 
+    /// <summary>The materials as a list (one slot is drawn: the first; setting an empty list clears it).</summary>
+    public Material[] SharedMaterials
+    {
+        get => sharedMaterial is null ? [] : [sharedMaterial];
+        set => SharedMaterial = value is { Length: > 0 } ? value[0] : null;
+    }
+
     /// <summary>Whether it throws a blob shadow or is drawn into shadows.</summary>
     public bool CastShadows { get; set; } = true;
 

@@ -87,4 +87,18 @@ public sealed class MaterialTests
         Assert.Equal(Color.White, shared.Color);
         Assert.Same(shared, b.SharedMaterial);
     }
+
+    [Fact]
+    public void SettingTheMaterialListDrawsItsFirstMaterial()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject(host.Runtime, "body").AddComponent<MeshRenderer>();
+        Assert.Empty(r.SharedMaterials);
+        var dead = new Material("dead");
+        r.SharedMaterials = [dead, new Material("unused")];
+        Assert.Same(dead, r.SharedMaterial);
+        Assert.Equal([dead], r.SharedMaterials);
+        r.SharedMaterials = [];
+        Assert.Null(r.SharedMaterial);
+    }
 }

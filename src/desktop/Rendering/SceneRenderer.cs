@@ -22,7 +22,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Blob shadows farther than this are a few pixels wide: not worth their triangles.
     private const float ShadowDistance = 90f;
 
-    private static readonly PMaterial DefaultMaterial = new("Default");
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitShader plain;
@@ -37,9 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int skyNight;
     private readonly Texture2D white;
     private readonly Platform.Texture softDot = TextureFactory.SoftDot(64);
-    private readonly Dictionary<(PMesh, PMaterial), Batch> batches = new();
-    private readonly List<Batch> activeBatches = new();
-    private readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> transparent = new();
+    private readonly DrawList drawList = new();
     private readonly EffectPainter effects = new();
 
     public SceneRenderer()
@@ -109,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(CullFront);
         var frustum = new Frustum(viewProjection);
-        CollectMeshes(world, frustum, eye, far);
+        drawList.Collect(world, frustum, eye, far, Options.Culling, Stats);
         DrawBatches();
         Rlgl.SetCullFace(CullBack);
         if (look is { } sl)
@@ -173,65 +170,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void CollectMeshes(RenderWorld world, in Frustum frustum, Vector3 eye, float far)
-    {
-        foreach (var b in activeBatches)
-        {
-            b.Count = 0;
-        }
-
-        activeBatches.Clear();
-        transparent.Clear();
-        var list = world.MeshRenderers;
-        var farSq = far * far;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            var mesh = r.Mesh;
-            if (mesh is null)
-            {
-                continue;
-            }
-
-            Stats.Objects++;
-            var m = r.WorldMatrix;
-            if (Options.Culling)
-            {
-                var box = mesh.Bounds.Transformed(m);
-                var nearest = Vector3.Clamp(eye, box.Min, box.Max);
-                if (Vector3.DistanceSquared(nearest, eye) > farSq || !frustum.Intersects(box))
-                {
-                    Stats.Culled++;
-                    continue;
-                }
-            }
-
-            Stats.Drawn++;
-            var material = r.SharedMaterial ?? DefaultMaterial;
-            if (material.Color.A < 0.999f)
-            {
-                transparent.Add((Vector3.DistanceSquared(eye, m.Translation), r, m));
-                continue;
-            }
-
-            if (!batches.TryGetValue((mesh, material), out var batch))
-            {
-                batch = new Batch(mesh, material);
-                batches[(mesh, material)] = batch;
-            }
-
-            if (batch.Count == 0)
-            {
-                activeBatches.Add(batch);
-            }
-
-            batch.Add(Matrix4x4.Transpose(m), Vector3.DistanceSquared(eye, m.Translation));
-        }
-    }
-
     private void DrawBatches()
     {
-        foreach (var b in activeBatches)
+        foreach (var b in drawList.Batches)
         {
             // Near first, so the depth test spares the shading of what they hide.
             b.SortFrontToBack();
@@ -261,19 +202,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawTransparent(Vector3 eye)
     {
+        _ = eye;
+        var transparent = drawList.Transparent;
         if (transparent.Count == 0)
         {
             return;
         }
 
-        _ = eye;
-        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(CullFront);
         foreach (var (_, r, m) in transparent)
         {
-            var material = r.SharedMaterial ?? DefaultMaterial;
+            var material = r.SharedMaterial ?? DrawList.DefaultMaterial;
             var mat = plain.Bind(material, TexturesOf(material));
             Raylib.DrawMesh(meshes.Get(r.Mesh!), mat, Matrix4x4.Transpose(m));
             Stats.DrawCalls++;
@@ -287,35 +228,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (m.MainTexture is { } t ? TextureCache.Get(t) : white,
          m.EmissionTexture is { } e ? TextureCache.Get(e) : white,
          m.DetailTexture is { } d ? TextureCache.Get(d) : white);
-
-    private sealed class Batch(PMesh mesh, PMaterial material)
-    {
-        public PMesh Mesh { get; } = mesh;
-
-        public PMaterial Material { get; } = material;
-
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
-
-        public float[] Distances { get; private set; } = new float[8];
-
-        public int Count { get; set; }
-
-        public void Add(in Matrix4x4 m, float distance)
-        {
-            if (Count == Transforms.Length)
-            {
-                var bigger = new Matrix4x4[Transforms.Length * 2];
-                Array.Copy(Transforms, bigger, Count);
-                Transforms = bigger;
-                var d = new float[Distances.Length * 2];
-                Array.Copy(Distances, d, Count);
-                Distances = d;
-            }
-
-            Distances[Count] = distance;
-            Transforms[Count++] = m;
-        }
-
-        public void SortFrontToBack() => Array.Sort(Distances, Transforms, 0, Count);
-    }
 }

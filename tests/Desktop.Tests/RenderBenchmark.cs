@@ -14,7 +14,8 @@ public static class RenderBenchmark
     private const int RunFrames = 14;
     private const int Settle = 2;
 
-    private static readonly (string View, bool Fast)[] Phases = [("street", true), ("above", true), ("street", false), ("above", false)];
+    // The sky phase looks up at an empty sky: the cost of a frame with nothing in it.
+    private static readonly (string View, bool Fast)[] Phases = [("street", true), ("above", true), ("street", false), ("above", false), ("sky", true)];
 
     internal static int Run(WindowOptions window, List<string> rest)
     {
@@ -104,6 +105,11 @@ public static class RenderBenchmark
         {
             t.Position = new Vector3(-BenchCity.Half + (20 * BenchCity.Pitch), 1.7f, -BenchCity.Half + 10f);
             t.Rotation = Quat.Euler(2f, 8f, 0f);
+        }
+        else if (view == "sky")
+        {
+            t.Position = new Vector3(0f, 300f, 0f);
+            t.Rotation = Quat.Euler(-80f, 0f, 0f);
         }
         else
         {

@@ -28,7 +28,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader instanced;
     private readonly Shader sky;
     private readonly int skyInvViewProj;
-    private readonly int skyResolution;
     private readonly int skyZenith;
     private readonly int skyHorizon;
     private readonly int skyGround;
@@ -45,7 +44,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instanced = new LitShader(true);
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         skyInvViewProj = Raylib.GetShaderLocation(sky, "invViewProj");
-        skyResolution = Raylib.GetShaderLocation(sky, "resolution");
         skyZenith = Raylib.GetShaderLocation(sky, "zenith");
         skyHorizon = Raylib.GetShaderLocation(sky, "horizon");
         skyGround = Raylib.GetShaderLocation(sky, "ground");
@@ -145,11 +143,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var w = Raylib.GetRenderWidth();
-        var h = Raylib.GetRenderHeight();
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShaderValueMatrix(sky, skyInvViewProj, Matrix4x4.Transpose(inverse));
-        Raylib.SetShaderValue(sky, skyResolution, new Vector2(w, h), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(sky, skyZenith, new Vector3(look.Zenith.R, look.Zenith.G, look.Zenith.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyHorizon, new Vector3(look.Horizon.R, look.Horizon.G, look.Horizon.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, skyGround, new Vector3(look.Ground.R, look.Ground.G, look.Ground.B), ShaderUniformDataType.Vec3);

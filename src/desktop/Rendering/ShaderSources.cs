@@ -67,7 +67,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         vec3 skyColor(vec3 dir)
         {
-            return dir.y >= 0.0 ? mix(skyHorizon, skyZenith, pow(dir.y, 0.6)) : mix(skyHorizon, skyGround, clamp(-dir.y * 1.5, 0.0, 1.0));
+            return dir.y >= 0.0 ? mix(skyHorizon, skyZenith, dir.y * (2.0 - dir.y)) : mix(skyHorizon, skyGround, clamp(-dir.y * 1.5, 0.0, 1.0));
         }
         void main()
         {
@@ -98,19 +98,27 @@ internal static class ShaderSources
             }
             // Melt into the sky before the draw distance cuts things off.
             float edge = smoothstep(drawDistance * 0.7, drawDistance * 0.97, dist);
-            color = mix(color, skyColor((fragPosition - viewPos) / max(dist, 0.001)), edge);
+            if (edge > 0.0)
+            {
+                color = mix(color, skyColor((fragPosition - viewPos) / max(dist, 0.001)), edge);
+            }
             finalColor = vec4(color, base.a);
         }
         """;
 
     // A screen-filling quad given in clip space at the far plane, drawn after the opaque meshes so only the pixels
-    // they left uncovered are shaded.
+    // they left uncovered are shaded. The view ray is worked out at the corners: it is linear across the screen.
     public const string SkyVertex =
         """
         #version 330
         in vec3 vertexPosition;
+        uniform mat4 invViewProj;
+        out vec3 rayDir;
         void main()
         {
+            vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            vec4 near = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
+            rayDir = far.xyz / far.w - near.xyz / near.w;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
@@ -118,8 +126,7 @@ internal static class ShaderSources
     public const string SkyFragment =
         """
         #version 330
-        uniform mat4 invViewProj;
-        uniform vec2 resolution;
+        in vec3 rayDir;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
@@ -134,19 +141,27 @@ internal static class ShaderSources
         }
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec4 near = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - near.xyz / near.w);
+            vec3 dir = normalize(rayDir);
             vec3 color;
             if (dir.y >= 0.0)
             {
-                color = mix(horizon, zenith, pow(dir.y, 0.6));
-                float s = max(dot(dir, -sunDirection), 0.0);
-                color += vec3(1.0, 0.9, 0.7) * (pow(s, 800.0) * 4.0 + pow(s, 12.0) * 0.25) * (1.0 - night);
-                vec3 cell = floor(dir * 300.0);
-                float star = step(0.997, hash(cell)) * night * smoothstep(0.05, 0.3, dir.y);
-                color += vec3(star);
+                color = mix(horizon, zenith, dir.y * (2.0 - dir.y));
+                float s = dot(dir, -sunDirection);
+                if (s > 0.8 && night < 1.0)
+                {
+                    float s2 = s * s;
+                    float s4 = s2 * s2;
+                    float s16 = s4 * s4;
+                    s16 *= s16;
+                    float s256 = s16 * s16;
+                    s256 *= s256;
+                    color += vec3(1.0, 0.9, 0.7) * (s256 * s256 * 4.0 + s16 * 0.25) * (1.0 - night);
+                }
+                if (night > 0.0)
+                {
+                    float star = step(0.997, hash(floor(dir * 300.0))) * night * smoothstep(0.05, 0.3, dir.y);
+                    color += vec3(star);
+                }
             }
             else
             {

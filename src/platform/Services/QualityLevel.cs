@@ -1,6 +1,10 @@
 namespace HeroCity.Platform;
 
 /// <summary>One quality level: how far the view reaches, whether shadows are drawn, and the anti-aliasing samples.</summary>
+/// <param name="Name">The level's name.</param>
+/// <param name="DrawDistance">Nothing farther from the camera is drawn.</param>
+/// <param name="Shadows">Whether blob shadows are drawn.</param>
+/// <param name="AntiAliasing">Samples per pixel (0 for none), taken when the window opens.</param>
 public sealed record QualityLevel(string Name, float DrawDistance, bool Shadows, int AntiAliasing)
 {
     /// <summary>The levels from cheapest to finest: "Low", "Medium", "High".</summary>

@@ -116,7 +116,6 @@ internal sealed class EffectPainter
             }
 
             var head = tr.Transform.Position;
-            var total = pts.Count + 1;
             for (var i = 0; i < pts.Count; i++)
             {
                 // 0 at the head, 1 at the oldest point.
@@ -124,7 +123,7 @@ internal sealed class EffectPainter
                 strip.Add((pts[i].Position, Mathx.LerpUnclamped(tr.StartWidth, tr.EndWidth, age), PColor.Lerp(tr.StartColor, tr.EndColor, age)));
             }
 
-            if (total > 1 && Vector3.DistanceSquared(pts[^1].Position, head) > 1e-6f)
+            if (Vector3.DistanceSquared(pts[^1].Position, head) > 1e-6f)
             {
                 strip.Add((head, tr.StartWidth, tr.StartColor));
             }

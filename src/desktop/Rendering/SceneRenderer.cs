@@ -3,7 +3,6 @@ using HeroCity.Platform;
 using Raylib_cs;
 using PColor = HeroCity.Platform.Color;
 using PMaterial = HeroCity.Platform.Material;
-using PMesh = HeroCity.Platform.Mesh;
 using RColor = Raylib_cs.Color;
 
 namespace HeroCity.Desktop;
@@ -119,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             effects.DrawShadows(world.BlobShadows, white, frustum, eye, MathF.Min(far, ShadowDistance));
         }
 
-        DrawTransparent(eye);
+        DrawTransparent();
         effects.DrawStrips(world.LineRenderers, world.TrailRenderers, eye, white);
         effects.DrawParticles(world.ParticleSystems, cameraRight, cameraUp, TextureCache.Get(softDot));
         Raylib.EndMode3D();
@@ -195,9 +194,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTransparent(Vector3 eye)
+    private void DrawTransparent()
     {
-        _ = eye;
         var transparent = drawList.Transparent;
         if (transparent.Count == 0)
         {

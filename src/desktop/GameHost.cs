@@ -7,7 +7,10 @@ namespace HeroCity.Desktop;
 /// <summary>Sets up the runtime from the command line and runs the frame loop.</summary>
 internal static class GameHost
 {
-    public static int Run(CommandLine cl)
+    public static int Run(CommandLine cl) => Run(cl, null, new WindowOptions());
+
+    /// <summary>Runs with extra scenes registered after the game's own (the showcase and benchmarks of the tests).</summary>
+    internal static int Run(CommandLine cl, Action<SceneCatalog>? extraScenes, WindowOptions window)
     {
         var dataDir = cl.DataDir ?? DefaultDataDir();
         Directory.CreateDirectory(dataDir);
@@ -37,6 +40,7 @@ internal static class GameHost
         }
 
         GameScenes.Register(runtime.Scenes.Catalog);
+        extraScenes?.Invoke(runtime.Scenes.Catalog);
         var first = cl.Scene is null ? runtime.Scenes.Catalog.Find(0) : runtime.Scenes.Catalog.Find(cl.Scene);
         if (first is null)
         {
@@ -51,7 +55,12 @@ internal static class GameHost
             return RunHeadless(runtime, cl);
         }
 
-        Console.Error.WriteLine("the window host is not built yet: running headless");
+        if (WindowHost.Run(runtime, cl, window) is { } code)
+        {
+            return code;
+        }
+
+        Console.Error.WriteLine("no window could be opened (is there a display?): running headless");
         return RunHeadless(runtime, cl);
     }
 
@@ -83,6 +92,6 @@ internal static class GameHost
         return Path.Combine(root, "HeroCity");
     }
 
-    // Kept for the window host: the wall clock lives only in hosts.
+    // The wall clock lives only in hosts (and the render benchmark, which times whole frames).
     internal static double Seconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 }

@@ -44,7 +44,8 @@ internal static class TextureCache
         if (!texture.PointFilter)
         {
             Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            // One mip level per sample: trilinear costs twice as much on software renderers for little gain.
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         }
         else
         {

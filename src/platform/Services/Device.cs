@@ -16,10 +16,4 @@ public static class Device
 
     /// <summary>Opens an external http or https page; false when refused.</summary>
     public static bool OpenUrl(string? address) => S.OpenUrl(address);
-
-    /// <summary>The quality level in use.</summary>
-    public static int QualityLevel => S.QualityLevel;
-
-    /// <summary>Sets the quality level.</summary>
-    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true) => S.SetQualityLevel(level, applyExpensiveChanges);
 }

@@ -3,7 +3,7 @@ namespace HeroCity.Platform;
 /// <summary>
 /// What the device offers one runtime: network reachability (none with <see cref="RuntimeOptions.Offline"/>),
 /// vibration (a log line and a short rumble the renderer reads), opening external http/https pages through the
-/// host's opener, the quality level and the quit request.
+/// host's opener and the quit request.
 /// </summary>
 public sealed class DeviceServices : RuntimeSystem
 {
@@ -11,7 +11,6 @@ public sealed class DeviceServices : RuntimeSystem
     public const float VibrationSeconds = 0.3f;
 
     private readonly List<string> opened = new();
-    private int qualityLevel = 2;
 
     /// <summary>Creates the device services of a runtime.</summary>
     public DeviceServices(Runtime runtime)
@@ -33,13 +32,7 @@ public sealed class DeviceServices : RuntimeSystem
     public IReadOnlyList<string> OpenedUrls => opened;
 
     /// <summary>True once the game asked to quit; the window loop ends.</summary>
-    public bool QuitRequested { get; private set; }
-
-    /// <summary>Names of the quality levels, lowest first.</summary>
-    public IReadOnlyList<string> QualityNames { get; } = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
-
-    /// <summary>The quality level in use (0..5; the renderer reads it).</summary>
-    public int QualityLevel => qualityLevel;
+    public bool QuitRequested => Runtime.QuitRequested;
 
     /// <summary>The services of a runtime, made on first use.</summary>
     public static DeviceServices Of(Runtime runtime)
@@ -87,29 +80,8 @@ public sealed class DeviceServices : RuntimeSystem
         return true;
     }
 
-    /// <summary>Sets the quality level, clamped to the known levels; a bad level is logged and clamped.</summary>
-    public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
-    {
-        _ = applyExpensiveChanges;
-        var clamped = Math.Clamp(level, 0, QualityNames.Count - 1);
-        if (clamped != level)
-        {
-            Runtime.Log.Warning($"quality level {level} does not exist; using {clamped}");
-        }
-
-        qualityLevel = clamped;
-    }
-
     /// <summary>Asks the host to end the game.</summary>
-    public void Quit()
-    {
-        if (!QuitRequested)
-        {
-            Runtime.Log.Write("Quit requested");
-        }
-
-        QuitRequested = true;
-    }
+    public void Quit() => Runtime.RequestQuit();
 
     /// <summary>Runs the rumble down in real time.</summary>
     protected internal override void EndFrame()

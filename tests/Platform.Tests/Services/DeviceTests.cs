@@ -86,17 +86,4 @@ public sealed class DeviceTests
 
         Assert.True(Application.QuitRequested);
     }
-
-    [Theory]
-    [InlineData(3, 3)]
-    [InlineData(-2, 0)]
-    [InlineData(40, 5)]
-    public void QualityLevelIsClampedToTheKnownLevels(int asked, int used)
-    {
-        using var host = new HeadlessHost();
-
-        Device.SetQualityLevel(asked);
-
-        Assert.Equal(used, Device.QualityLevel);
-    }
 }

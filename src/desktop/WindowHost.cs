@@ -1,0 +1,171 @@
+using HeroCity.Game;
+using HeroCity.Platform;
+using Raylib_cs;
+
+namespace HeroCity.Desktop;
+
+/// <summary>
+/// The window and its frame loop: each frame samples the backends, steps the runtime with the real frame time, draws
+/// the scene and the backends' screen layers, then writes the screenshots asked for, until the window closes, the game
+/// asks to quit, or the frame or time budget of the command line runs out.
+/// </summary>
+internal static class WindowHost
+{
+    /// <summary>Runs the game in a window; null when no window can be opened (no display).</summary>
+    public static int? Run(Runtime runtime, CommandLine cl, WindowOptions window)
+    {
+        if (!HasDisplay())
+        {
+            return null;
+        }
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (RenderWorld.Of(runtime).Quality.AntiAliasing > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, window.Width), Math.Max(64, window.Height), GameScenes.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        var backends = HostBackends.Create(withSound: true);
+        var targetFps = runtime.Clock.TargetFrameRate;
+        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        var renderer = new SceneRenderer();
+        try
+        {
+            foreach (var b in backends)
+            {
+                b.Load(runtime);
+            }
+
+            Loop(runtime, cl, window, backends, renderer, ref targetFps);
+        }
+        finally
+        {
+            foreach (var b in backends)
+            {
+                b.Unload();
+            }
+
+            renderer.Dispose();
+            TextureCache.UnloadAll();
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private static void Loop(Runtime runtime, CommandLine cl, WindowOptions window, List<IHostBackend> backends, SceneRenderer renderer, ref int targetFps)
+    {
+        var frame = 0;
+        var played = 0.0;
+        var world = RenderWorld.Of(runtime);
+        while (!Raylib.WindowShouldClose())
+        {
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Screen.RefreshRate = hz > 0 ? hz : 60;
+            if (runtime.Clock.TargetFrameRate != targetFps)
+            {
+                targetFps = runtime.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
+
+            // The first frame has no measured length yet.
+            var dt = frame == 0 ? 1f / Math.Max(1, targetFps > 0 ? targetFps : 60) : Raylib.GetFrameTime();
+            foreach (var b in backends)
+            {
+                b.BeforeStep(runtime);
+            }
+
+            runtime.Step(dt);
+            foreach (var b in backends)
+            {
+                b.AfterStep(runtime);
+            }
+
+            frame++;
+            played += dt;
+            var last = runtime.QuitRequested
+                || (cl.Frames is { } n && frame >= n)
+                || (cl.Seconds is { } s && played >= s);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime);
+            foreach (var b in backends)
+            {
+                b.DrawScreen(runtime);
+            }
+
+            if (world.PendingCaptures > 0 || (last && cl.Screenshot is not null))
+            {
+                var captures = world.TakeCaptureRequests();
+                if (last && cl.Screenshot is not null)
+                {
+                    captures.Add(cl.Screenshot);
+                }
+
+                Capture(runtime, captures);
+            }
+
+            Raylib.EndDrawing();
+            window.OnFrame?.Invoke(renderer, frame);
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    // raylib does not survive a failed window on X11 (it crashes after GLFW gives up), so look for a display first.
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    // Read back before the buffers swap, after everything of the frame is drawn.
+    private static void Capture(Runtime runtime, List<string> paths)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in paths)
+            {
+                try
+                {
+                    var full = Path.GetFullPath(path);
+                    if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+                    {
+                        Directory.CreateDirectory(dir);
+                    }
+
+                    var file = full;
+                    if (Raylib.ExportImage(image, file))
+                    {
+                        runtime.Log.Write($"screenshot written: {file}");
+                    }
+                    else
+                    {
+                        runtime.Log.Warning($"screenshot {file} could not be written");
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    runtime.Log.Warning($"screenshot {path} could not be written: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace HeroCity.Desktop;
+
+/// <summary>How the window opens.</summary>
+internal sealed record WindowOptions(int Width = 1280, int Height = 720)
+{
+    /// <summary>When set, called once per drawn frame with the renderer (benchmarks read its figures and switch it).</summary>
+    public Action<SceneRenderer, int>? OnFrame { get; init; }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace HeroCity.Desktop.Tests;
+
+/// <summary>Draws real frames of the showcase in a window on a virtual screen and checks the picture.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output)
+{
+    private const int TimeoutMs = 120_000;
+
+    [Fact]
+    public void TheGameCanTakeAPictureAndQuitByItself()
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-quit-");
+        var (code, log) = Run(xvfb, dir.FullName, ShowcaseScene.QuitName, ["--frames", "100000"]);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exited with {code}:\n{log}");
+        var lines = File.ReadAllLines(Path.Combine(dir.FullName, "log.txt"));
+        Assert.Contains("quit requested", lines);
+        Assert.Contains("tick 10", lines);
+        Assert.DoesNotContain("tick 11", lines);
+        var shot = ScreenshotFile.Load(Path.Combine(dir.FullName, "in-game.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 300);
+        dir.Delete(true);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 800)]
+    public void TheShowcaseDrawsAFullPictureWithPlusXOnTheRight(int width, int height)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            const string why = "xvfb-run is not installed: the window smoke test needs a virtual screen (apt-get install xvfb xauth)";
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), why);
+            output.WriteLine("skipped: " + why);
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-smoke-");
+        var shot = Path.Combine(dir.FullName, "showcase.png");
+        var (code, log) = Run(xvfb, dir.FullName, ShowcaseScene.Name, ["--frames", "30", "--screenshot", shot, "--size", $"{width}x{height}"], width, height);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"the showcase exited with {code}:\n{log}");
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{log}");
+
+        var png = ScreenshotFile.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 300, $"only {png.DistinctColours()} colours: the picture is nearly blank");
+
+        var (skyLeft, skyRight) = png.CountByHalf((r, g, b) => b > 180 && b > r + 40);
+        Assert.True(skyLeft + skyRight > width * height / 20, "no sky at the top of the picture");
+
+        // The red post stands at +x, the blue one at -x: looking along +z, +x is on the right.
+        var (redLeft, redRight) = png.CountByHalf((r, g, b) => r > 150 && g < 60 && b < 60);
+        var (blueLeft, blueRight) = png.CountByHalf((r, g, b) => b > 150 && r < 60 && g < 90);
+        Assert.True(redRight > 500 && redRight > 5 * redLeft, $"red post: {redLeft} px left, {redRight} px right");
+        Assert.True(blueLeft > 500 && blueLeft > 5 * blueRight, $"blue post: {blueLeft} px left, {blueRight} px right");
+        dir.Delete(true);
+    }
+
+    private static (int Code, string Log) Run(string xvfb, string dataDir, string scene, string[] extra, int width = 1280, int height = 720)
+    {
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        string[] args =
+        [
+            "-a", "-s", $"-screen 0 {Math.Max(width, 1280)}x{Math.Max(height, 720)}x24",
+            dotnet, typeof(ShowcaseProgram).Assembly.Location, "--scene", scene, "--data-dir", dataDir, .. extra,
+        ];
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "the showcase did not finish in time");
+        }
+
+        return (p.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var full = Path.Combine(dir, name);
+            if (File.Exists(full))
+            {
+                return full;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeroCity.Game;
 using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
@@ -58,8 +59,88 @@ public static class ShowcaseScene
         AddWidgets(runtime);
     }
 
-    // The interface helper adds its showcase widgets (canvas, texts, buttons, joystick) here.
-    private static void AddWidgets(Runtime runtime) => _ = runtime;
+    // Every widget of the interface toolkit, and a rigged figure.
+    private static void AddWidgets(Runtime runtime)
+    {
+        var figure = new GameObject(runtime, "Figure");
+        figure.Transform.Position = new Vector3(-3f, 0f, 2f);
+        figure.Transform.Rotation = Quat.Euler(0f, 160f, 0f);
+        HumanoidRig.Build(figure, 1.8f);
+        figure.AddComponent<BlobShadow>();
+
+        var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
+        var panel = UiKit.Panel(canvas, "Panel", UiKit.TopLeft, new Vector2(20f, -20f), new Vector2(330f, 300f));
+        UiKit.Label(panel.Transform, "Title", "Show<color=#ffcc33>case</color>", UiKit.Top, new Vector2(0f, -10f), new Vector2(300f, 40f), 30f);
+        UiKit.Button(panel.Transform, "Play", "Play", UiKit.Top, new Vector2(0f, -60f), new Vector2(240f, 50f), () => { }, Key.Enter);
+        var toggle = UiKit.Element(panel.Transform, "Toggle", UiKit.TopLeft, new Vector2(20f, -125f), new Vector2(36f, 36f));
+        var box = toggle.AddComponent<Image>();
+        box.Color = new Color(0.9f, 0.9f, 0.9f);
+        var check = UiKit.Stretched(toggle.Transform, "Check", 7f).AddComponent<Image>();
+        check.Color = new Color(0.2f, 0.75f, 0.3f);
+        var t = toggle.AddComponent<Toggle>();
+        t.Graphic = check;
+        t.IsOn = true;
+        UiKit.Label(panel.Transform, "ToggleLabel", "Music", UiKit.TopLeft, new Vector2(66f, -125f), new Vector2(120f, 36f), 22f, TextAnchor.MiddleLeft);
+
+        var sliderGo = UiKit.Element(panel.Transform, "Slider", UiKit.TopLeft, new Vector2(20f, -180f), new Vector2(290f, 24f));
+        sliderGo.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.25f);
+        var fill = UiKit.Stretched(sliderGo.Transform, "Fill", 3f);
+        fill.AddComponent<Image>().Color = new Color(0.95f, 0.55f, 0.1f);
+        var slider = sliderGo.AddComponent<Slider>();
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.Value = 0.6f;
+
+        var dropGo = UiKit.Element(panel.Transform, "Quality", UiKit.TopLeft, new Vector2(20f, -225f), new Vector2(290f, 40f));
+        dropGo.AddComponent<Image>().Color = new Color(0.85f, 0.85f, 0.9f);
+        var caption = UiKit.Stretched(dropGo.Transform, "Caption", 6f).AddComponent<Text>();
+        caption.Color = Color.Black;
+        caption.FontSize = 22f;
+        caption.Alignment = TextAnchor.MiddleLeft;
+        var drop = dropGo.AddComponent<Dropdown>();
+        drop.CaptionText = caption;
+        drop.SetOptions(["Low", "Medium", "High"]);
+        drop.Value = 1;
+
+        var list = UiKit.Panel(canvas, "List", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(220f, 200f));
+        list.GameObject.AddComponent<RectMask>();
+        var content = UiKit.Element(list.Transform, "Content", UiKit.TopLeft, new Vector2(0f, 0f), new Vector2(220f, 400f));
+        for (var i = 0; i < 10; i++)
+        {
+            UiKit.Label(content.Transform, $"Row{i}", $"Level {i + 1}", UiKit.TopLeft, new Vector2(14f, -8f - (i * 38f)), new Vector2(190f, 34f), 22f, TextAnchor.MiddleLeft);
+        }
+
+        list.GameObject.AddComponent<ScrollRect>().Content = content.GetComponent<RectTransform>();
+
+        var coin = UiKit.Element(canvas, "Timer", UiKit.Top, new Vector2(0f, -20f), new Vector2(90f, 90f)).AddComponent<Image>();
+        coin.Sprite = UiSprites.Circle(128);
+        coin.Color = new Color(1f, 0.8f, 0.1f);
+        coin.Type = ImageType.Filled;
+        coin.FillMethod = FillMethod.Radial360;
+        coin.FillAmount = 0.7f;
+        var bar = UiKit.Bar(canvas, "Health", UiKit.Top, new Vector2(0f, -125f), new Vector2(300f, 26f), new Color(0.9f, 0.15f, 0.2f));
+        bar.FillAmount = 0.65f;
+
+        var stick = UiKit.Element(canvas, "Joystick", UiKit.BottomLeft, new Vector2(40f, 40f), new Vector2(200f, 200f));
+        var ring = stick.AddComponent<Image>();
+        ring.Sprite = UiSprites.Circle(128, 10f);
+        ring.Color = new Color(1f, 1f, 1f, 0.55f);
+        var knob = UiKit.Element(stick.Transform, "Knob", UiKit.Center, Vector2.Zero, new Vector2(90f, 90f));
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.Sprite = UiSprites.Circle(128);
+        knobImage.Color = new Color(1f, 1f, 1f, 0.8f);
+        var joystick = stick.AddComponent<TouchJoystick>();
+        joystick.Knob = knob.GetComponent<RectTransform>();
+        joystick.Radius = 70f;
+
+        var jump = UiKit.Element(canvas, "Jump", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(130f, 130f));
+        var jumpImage = jump.AddComponent<Image>();
+        jumpImage.Sprite = UiSprites.Circle(128);
+        jumpImage.Color = new Color(0.2f, 0.6f, 1f, 0.85f);
+        jump.AddComponent<TouchButton>().TargetImage = jumpImage;
+        UiKit.Label(jump.Transform, "JumpLabel", "JUMP", UiKit.Center, Vector2.Zero, new Vector2(120f, 40f), 26f);
+
+        new GameObject(runtime, "Gui").AddComponent<ShowcaseGui>();
+    }
 
     private static MeshRenderer Solid(Runtime runtime, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {

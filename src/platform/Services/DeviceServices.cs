@@ -54,6 +54,9 @@ public sealed class DeviceServices : RuntimeSystem
     {
         Runtime.Log.Write("Vibrate");
         VibrationSecondsLeft = VibrationSeconds;
+
+        // On the desktop a vibration is felt as a short rumble of the view.
+        RenderWorld.Of(Runtime).MainCamera?.ViewShake(VibrationSeconds, 0.06f);
     }
 
     /// <summary>Opens an external page; only absolute http and https addresses are accepted, anything else is refused with a log line.</summary>

@@ -77,6 +77,20 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void VibrateRumblesTheMainCameraView()
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject(host.Runtime, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        host.Step(0.01f);
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.ShakeOffset);
+        Device.Vibrate();
+        host.Step(0.05f);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, cam.ShakeOffset);
+        host.RunSeconds(1f);
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.ShakeOffset);
+    }
+
+    [Fact]
     public void QuitRaisesTheFlagTheWindowLoopReads()
     {
         using var host = new HeadlessHost();

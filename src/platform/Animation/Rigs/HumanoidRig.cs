@@ -198,5 +198,6 @@ public sealed class HumanoidRig : Behaviour
         var limb = new RigLimb(bone, go.Transform, shape, size * Height, center * Height, Colors.For(bone));
         limbsByBone[(int)bone] = limb;
         limbs.Add(limb);
+        limb.AddShape();
     }
 }

@@ -30,8 +30,41 @@ public sealed class RigLimb
     /// <summary>The shape's centre in the joint's space.</summary>
     public Vector3 Center { get; }
 
+    private Color color;
+
     /// <summary>The colour drawn (a suit colour).</summary>
-    public Color Color { get; set; }
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            if (Renderer is not null)
+            {
+                Renderer.SharedMaterial = RigMaterials.For(value);
+            }
+        }
+    }
+
+    /// <summary>The renderer that draws the limb's shape.</summary>
+    public MeshRenderer? Renderer { get; private set; }
+
+    /// <summary>Gives the limb a drawn shape: a child of the joint with the primitive mesh, scaled to the limb.</summary>
+    internal void AddShape()
+    {
+        var go = new GameObject(Bone + " shape", Transform);
+        go.Transform.LocalPosition = Center;
+
+        // The capsule primitive is 2 m long; the box and the sphere are 1 m across.
+        go.Transform.LocalScale = Shape == LimbShape.Capsule ? new Vector3(Size.X, Size.Y / 2f, Size.Z) : Size;
+        var mesh = Shape switch
+        {
+            LimbShape.Capsule => Mesh.Capsule,
+            LimbShape.Sphere => Mesh.Sphere,
+            _ => Mesh.Box,
+        };
+        Renderer = go.AddComponent<MeshRenderer>().Set(mesh, RigMaterials.For(color));
+    }
 
     /// <summary>The far end of the limb in world space (fingertips, toes, top of the head).</summary>
     public Vector3 End => Transform.TransformPoint(Center * 2f);

@@ -117,7 +117,7 @@ public static class ShowcaseScene
         coin.Type = ImageType.Filled;
         coin.FillMethod = FillMethod.Radial360;
         coin.FillAmount = 0.7f;
-        var bar = UiKit.Bar(canvas, "Health", UiKit.Top, new Vector2(0f, -125f), new Vector2(300f, 26f), new Color(0.9f, 0.15f, 0.2f));
+        var bar = UiKit.Bar(canvas, "Health", UiKit.Top, new Vector2(0f, -125f), new Vector2(300f, 26f), new Color(0.25f, 0.85f, 0.35f));
         bar.FillAmount = 0.65f;
 
         var stick = UiKit.Element(canvas, "Joystick", UiKit.BottomLeft, new Vector2(40f, 40f), new Vector2(200f, 200f));

@@ -1,0 +1,156 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>
+/// The gameplay scenes: "GamePlay_AdsSDK" (the campaign) and "Vorlo Mode" (the open world) on the same city, with
+/// the hero, the level manager and its levels or missions, the game manager with its heads-up display and panels.
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>The campaign scene's name.</summary>
+    public const string Campaign = "GamePlay_AdsSDK";
+
+    /// <summary>The open world's scene name.</summary>
+    public const string OpenWorld = "Vorlo Mode";
+
+    /// <summary>The seed of the city both scenes play in.</summary>
+    public static readonly CitySettings CitySettings = new();
+
+    /// <summary>Builds the campaign.</summary>
+    public static void BuildCampaign(Runtime runtime) => Build(runtime, false);
+
+    /// <summary>Builds the open world.</summary>
+    public static void BuildOpenWorld(Runtime runtime) => Build(runtime, true);
+
+    private static void Build(Runtime runtime, bool openWorld)
+    {
+        var layout = CityLayout.Generate(CitySettings);
+        Environment(runtime);
+        CityWorld.Build(runtime, layout);
+
+        var hero = HeroStandIn.Build(runtime);
+        var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
+        hero.Transform.Position = center + new Vector3(0f, 0f, -10f);
+
+        var cam = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 900f;
+        var follow = cam.AddComponent<FollowCamera>();
+        follow.target = hero.Transform;
+
+        var specs = openWorld ? LevelTable.Missions(layout) : LevelTable.Campaign(layout);
+        var lmGo = new GameObject(runtime, "LevelManager");
+        var lm = lmGo.AddComponent<LevelManager_AdsSDK>();
+        lm.Is_OpenOWrld = openWorld;
+        lm.myplayer = hero.Transform;
+        lm.Levels = specs.Select((spec, i) => LevelContent(spec, i, openWorld)).ToArray();
+        lm.Player_Pos = specs.Select((spec, i) =>
+        {
+            var p = new GameObject($"Player_Pos{i + 1}", lmGo.Transform).Transform;
+            p.SetPositionAndRotation(spec.Start, Quat.Euler(0f, spec.StartYaw, 0f));
+            return (Transform?)p;
+        }).ToArray();
+        if (!openWorld)
+        {
+            lm.Players_Car = specs.Select((spec, i) =>
+            {
+                var yaw = spec.StartYaw;
+                var side = Vector3.Transform(new Vector3(4.5f, 0f, 2f), Quat.Euler(0f, yaw, 0f));
+                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), spec.Start + side, yaw);
+                car.SetActive(false);
+                return (GameObject?)car;
+            }).ToArray();
+        }
+
+        var gmGo = new GameObject(runtime, "GameManager");
+        var gm = gmGo.AddComponent<GameManager_AdsSDK>();
+        gm.Is_OpenWorld = openWorld;
+        gm.LevelTime = specs.Select(s => s.TimeLimit).ToArray();
+        gm.level_Enemy = specs.Select(s => s.Kills).ToArray();
+        gm.Messages = specs.Select(s => s.Briefing).ToArray();
+        gm.Total_Mission = 10;
+        gm.totallevels_left = 10;
+        LevelRunUi.Build(runtime, gm, openWorld);
+        if (!openWorld)
+        {
+            gmGo.AddComponent<AdBreakStarter>();
+        }
+        else
+        {
+            for (var i = 0; i < specs.Count; i++)
+            {
+                Marker(runtime, i, LevelTable.MarkerPosition(layout, i));
+            }
+        }
+    }
+
+    private static void Environment(Runtime runtime)
+    {
+        var settings = RenderWorld.Of(runtime).Settings;
+        settings.Skybox = Sky.CreateMaterial();
+        settings.Skybox.SetFloat(Sky.Transition, 0f);
+        settings.Skybox.SetFloat(Sky.FogIntensity, 1f);
+        settings.Fog = true;
+        settings.FogDensity = 0.004f;
+        var sun = new GameObject(runtime, "Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.Rotation = Quat.Euler(50f, -35f, 0f);
+    }
+
+    private static Color CarPaint(int i) => (i % 5) switch
+    {
+        0 => new Color(0.8f, 0.1f, 0.1f),
+        1 => new Color(0.1f, 0.3f, 0.8f),
+        2 => new Color(0.95f, 0.75f, 0.1f),
+        3 => new Color(0.1f, 0.6f, 0.3f),
+        _ => new Color(0.9f, 0.9f, 0.92f),
+    };
+
+    // A level's content: its enemy gathering points or its finish, and (first child) the reward shown on a won mission.
+    private static Template LevelContent(LevelSpec spec, int index, bool openWorld) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
+    {
+        var root = new GameObject(rt, openWorld ? $"Mission{index + 1}" : $"Level{index + 1}");
+        var reward = new GameObject("Reward", root.Transform);
+        reward.Transform.Position = spec.Spawns.Count > 0 ? spec.Spawns[0] : spec.Start;
+        Props.Beacon(reward.Transform, new Color(1f, 0.8f, 0.1f), 12f);
+        reward.SetActive(false);
+        for (var i = 0; i < spec.Spawns.Count; i++)
+        {
+            var sp = new GameObject($"EnemySpawn{i + 1}", root.Transform);
+            sp.Transform.Position = spec.Spawns[i];
+            Props.SpawnRing(sp.Transform);
+        }
+
+        if (spec.Finish is { } finish)
+        {
+            var f = new GameObject("Finish", root.Transform) { Layer = Layers.Triggers };
+            f.Transform.Position = finish;
+            var box = f.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(6f, 4f, 6f);
+            box.Center = new Vector3(0f, 2f, 0f);
+            f.AddComponent<LevelComplete_AdsSDK>();
+            Props.Beacon(f.Transform, new Color(0.2f, 1f, 0.4f));
+        }
+
+        return root;
+    });
+
+    private static void Marker(Runtime runtime, int mission, Vector3 position)
+    {
+        var go = new GameObject(runtime, $"MissionMarker{mission + 1}") { Layer = Layers.Triggers };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 4f, 4f);
+        box.Center = new Vector3(0f, 2f, 0f);
+        Props.Shape(go.Transform, "Ring", Mesh.Cylinder, Props.Glow(new Color(0.2f, 0.7f, 1f)), new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.03f, 4f));
+        var sign = Props.Shape(go.Transform, "Sign", Mesh.Box, Props.Glow(new Color(0.3f, 0.8f, 1f)), new Vector3(0f, 3f, 0f), new Vector3(1.2f, 1.2f, 0.2f));
+        var m = go.AddComponent<MissionMarker>();
+        m.mission = mission;
+        m.sign = sign.Transform;
+    }
+}

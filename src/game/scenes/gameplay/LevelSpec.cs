@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace HeroCity.Game;
+
+/// <summary>One campaign level or open-world mission as scene data.</summary>
+/// <param name="Briefing">The typed briefing.</param>
+/// <param name="TimeLimit">Seconds (0 = none).</param>
+/// <param name="Kills">Enemies to kill; a reach-the-finish level uses <see cref="Unreachable"/>.</param>
+/// <param name="Start">The hero's start point and yaw.</param>
+/// <param name="StartYaw">The hero's start yaw in degrees.</param>
+/// <param name="Finish">The finish trigger's place, or null for a kill objective.</param>
+/// <param name="Spawns">Where the enemies of a kill objective gather.</param>
+public sealed record LevelSpec(string Briefing, float TimeLimit, int Kills, Vector3 Start, float StartYaw, Vector3? Finish, IReadOnlyList<Vector3> Spawns)
+{
+    /// <summary>A kill count no level can reach: a reach-the-finish level is won only at its finish.</summary>
+    public const int Unreachable = 9999;
+}

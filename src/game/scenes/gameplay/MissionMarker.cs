@@ -1,0 +1,37 @@
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>A glowing marker in the open world: when the hero walks into it, its mission starts and the marker goes.</summary>
+public sealed class MissionMarker : Behaviour
+{
+    /// <summary>The 0-based mission it starts.</summary>
+    public int mission;
+
+    /// <summary>Scene data: the sign that spins above the marker (the trigger itself stays still).</summary>
+    public Transform? sign;
+
+    /// <summary>Scene data: how fast the sign spins, degrees a second.</summary>
+    public float spinSpeed = 60f;
+
+    /// <inheritdoc/>
+    protected override void Update() => sign?.Rotate(new System.Numerics.Vector3(0f, spinSpeed * Time.DeltaTime, 0f), Space.World);
+
+    /// <inheritdoc/>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Transform.Root.GameObject.CompareTag("Player") || !LevelManager_AdsSDK.instance.IsAlive())
+        {
+            return;
+        }
+
+        // One mission at a time: a marker waits while another mission's content is in the scene.
+        if (LevelManager_AdsSDK.instance.temp.IsAlive())
+        {
+            return;
+        }
+
+        LevelManager_AdsSDK.instance.OpenWorld_Selction_level(mission);
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>
+/// The heads-up display and every panel of a level run, wired to the game manager's buttons. Keys: P or Esc pauses,
+/// M toggles the music, Enter takes the main button of a panel, R replays, N goes to the next level, Backspace goes
+/// to the main menu.
+/// </summary>
+public static class LevelRunUi
+{
+    /// <summary>Builds the interface and sets the manager's panel and text fields.</summary>
+    public static void Build(Runtime runtime, GameManager_AdsSDK gm, bool openWorld)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        var canvas = UiKit.Canvas(runtime, "Canvas", 10).Transform;
+
+        // Heads-up display.
+        var hud = UiKit.Stretched(canvas, "GamePlayPanel");
+        gm.GamePlayPanel = hud;
+        UiKit.Button(hud.Transform, "PauseButton", "II", UiKit.TopLeft, new Vector2(20f, -20f), new Vector2(70f, 60f), gm.OnClickPauseButton, Key.P);
+        var music = UiKit.Button(hud.Transform, "MusicButton", "Music", UiKit.TopLeft, new Vector2(100f, -20f), new Vector2(230f, 60f), gm.OnChangeMusic, Key.M);
+        music.GameObject.AddComponent<MusicButtonLabel>();
+        var coinBox = UiKit.Panel(hud.Transform, "CoinBox", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(230f, 60f));
+        var coinIcon = UiKit.Element(coinBox.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();
+        coinIcon.Sprite = Sprite.Create(TextureFactory.Coin());
+        gm.Coins = UiKit.Label(coinBox.Transform, "Coins", "0", UiKit.Right, new Vector2(-16f, 0f), new Vector2(160f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+        if (openWorld)
+        {
+            gm.Left_Mission = UiKit.Label(hud.Transform, "Left_Mission", "Mission Left :" + gm.Total_Mission, UiKit.Top, new Vector2(0f, -24f), new Vector2(420f, 50f), 32f);
+        }
+        else
+        {
+            var timerBox = UiKit.Panel(hud.Transform, "TimerBox", UiKit.Top, new Vector2(0f, -20f), new Vector2(170f, 60f));
+            gm.TimerText = UiKit.Label(timerBox.Transform, "TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 56f), 36f);
+        }
+
+        // The ad-break notice with its countdown, and the ad-break panel.
+        var notice = UiKit.Panel(canvas, "Loading_ads", UiKit.Top, new Vector2(0f, -100f), new Vector2(360f, 70f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        UiKit.Label(notice.Transform, "Caption", "Ad break in", UiKit.Left, new Vector2(20f, 0f), new Vector2(220f, 60f), 28f, TextAnchor.MiddleLeft);
+        gm.countdownText = UiKit.Label(notice.Transform, "countdownText", "5", UiKit.Right, new Vector2(-24f, 0f), new Vector2(80f, 60f), 40f, TextAnchor.MiddleRight, new Color(1f, 0.8f, 0.2f));
+        gm.Loading_ads = notice.GameObject;
+        notice.GameObject.SetActive(false);
+
+        var adPanel = UiKit.Screen(canvas, "LoadingAD_Panel");
+        var adBox = UiKit.Panel(adPanel.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 260f));
+        UiKit.Label(adBox.Transform, "Title", "Ad break", UiKit.Top, new Vector2(0f, -24f), new Vector2(520f, 60f), 44f);
+        UiKit.Label(adBox.Transform, "Text", "A short advertisement keeps the game free.", UiKit.Center, new Vector2(0f, 10f), new Vector2(520f, 50f), 24f);
+        UiKit.Button(adBox.Transform, "ShowAdButton", "Continue", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), gm.ShowAd, Key.Enter);
+        gm.LoadingAD_Panel = adPanel.GameObject;
+        adPanel.GameObject.SetActive(false);
+
+        // Panels.
+        gm.PausePanel = Dialog(canvas, "PausePanel", "Paused", null, out var pause);
+        UiKit.Button(pause, "ResumeButton", "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(320f, 64f), gm.OnClickResumeButton, Key.Enter);
+        UiKit.Button(pause, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -40f), new Vector2(320f, 64f), gm.OnClickReplayButton, Key.R);
+        UiKit.Button(pause, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -120f), new Vector2(320f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+
+        gm.GameOverPanel = Dialog(canvas, "GameOverPanel", "Game over", "Time is up.", out var over);
+        UiKit.Button(over, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -30f), new Vector2(320f, 64f), gm.OnClickReplayButton, Key.Enter);
+        UiKit.Button(over, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(320f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+
+        gm.LevelCompletePanel = Dialog(canvas, "LevelCompletePanel", openWorld ? "All missions complete" : "Level complete", "+2000 coins", out var done);
+        gm.NextLevelButton = UiKit.Button(done, "NextLevelButton", "Next level", UiKit.Center, new Vector2(0f, -20f), new Vector2(320f, 64f), gm.OnClickNextLevelButton, Key.N).GameObject;
+        UiKit.Button(done, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -100f), new Vector2(320f, 64f), gm.OnClickReplayButton, Key.R);
+        UiKit.Button(done, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -180f), new Vector2(320f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+
+        var cong = UiKit.Panel(canvas, "Cong_Pro_Version", UiKit.Top, new Vector2(0f, -30f), new Vector2(700f, 90f), new Color(0.95f, 0.7f, 0.1f, 0.95f));
+        UiKit.Label(cong.Transform, "Text", "Congratulations! You have finished every level.", UiKit.Center, Vector2.Zero, new Vector2(680f, 80f), 28f, TextAnchor.MiddleCenter, Color.Black);
+        gm.Cong_Pro_Version = cong.GameObject;
+        cong.GameObject.SetActive(false);
+
+        gm.LevelCompletePanl_Open = Dialog(canvas, "LevelCompletePanl_Open", "Mission complete", "+2000 coins. Find the next marker in the city.", out var mission);
+        UiKit.Button(mission, "ContinueButton", "Continue", UiKit.Center, new Vector2(0f, -60f), new Vector2(320f, 64f), gm.levelcom_openworld, Key.Enter);
+
+        // Briefing and first-play tutorial.
+        var brief = UiKit.Panel(canvas, "messagePanel", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(820f, 190f));
+        gm.LevelsMessagesText = UiKit.Label(brief.Transform, "LevelsMessagesText", "", UiKit.Top, new Vector2(0f, -16f), new Vector2(780f, 110f), 26f, TextAnchor.UpperLeft);
+        gm.LevelsMessagesText.Enabled = false;
+        var typing = brief.GameObject.AddComponent<TypingText>();
+        typing.DlgBar = brief.GameObject;
+        typing.DlgBar_Text = UiKit.Label(brief.Transform, "DlgBar_Text", "", UiKit.Top, new Vector2(0f, -16f), new Vector2(780f, 110f), 26f, TextAnchor.UpperLeft);
+        typing.okaybutton = UiKit.Button(brief.Transform, "OkayButton", "OK", UiKit.BottomRight, new Vector2(-20f, 16f), new Vector2(140f, 50f), gm.HideMsnBriefingNow, Key.Enter).GameObject;
+        typing.okaybutton.SetActive(false);
+        gm._type = typing;
+        gm.messagePanel = brief.GameObject;
+        brief.GameObject.SetActive(false);
+
+        gm.tatorialPanel = Dialog(canvas, "tatorialPanel", "How to play", null, out var tut);
+        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 40f), new Vector2(640f, 220f), 24f, TextAnchor.MiddleLeft);
+        UiKit.Button(tut, "GotItButton", "Got it", UiKit.Center, new Vector2(0f, -120f), new Vector2(280f, 64f), () =>
+        {
+            gm.First_Tatorail();
+            gm.tatorialPanel?.SetActive(false);
+        }, Key.Enter);
+
+        // Shown while the next scene loads.
+        var wait = UiKit.Screen(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.85f));
+        UiKit.Label(wait.Transform, "Text", "Loading...", UiKit.Center, Vector2.Zero, new Vector2(500f, 80f), 44f);
+        gm.WaitPanel = wait.GameObject;
+        wait.GameObject.SetActive(false);
+
+        // Panels of later features, present so the run can test whether they are up.
+        gm.Energy_Panel = Hidden(canvas, "Energy_Panel");
+        gm.ScreenMobile = Hidden(canvas, "ScreenMobile");
+        gm.Coming_Calling = Hidden(canvas, "Coming_Calling");
+
+        // The ad-break overlay, above everything else of the run.
+        var overlayCanvas = UiKit.Canvas(runtime, "OverlayCanvas", 20).Transform;
+        var overlay = UiKit.Screen(overlayCanvas, "LoadingAD_Panel_Players", new Color(0.02f, 0.03f, 0.07f, 0.92f));
+        UiKit.Label(overlay.Transform, "Title", "Loading advertisement", UiKit.Center, new Vector2(0f, 60f), new Vector2(700f, 60f), 40f);
+        var delay = overlay.GameObject.AddComponent<LoadingDelay>();
+        delay.SliderBar = UiKit.Bar(overlay.Transform, "SliderBar", UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 34f), new Color(0.95f, 0.55f, 0.1f));
+        delay.loadingText = UiKit.Label(overlay.Transform, "loadingText", "0%", UiKit.Center, new Vector2(0f, -60f), new Vector2(300f, 50f), 30f);
+        gm.LoadingAD_Panel_Players = overlay.GameObject;
+        overlay.GameObject.SetActive(false);
+    }
+
+    /// <summary>The tutorial's text.</summary>
+    public const string TutorialText =
+        "Move with WASD or the joystick, look with the mouse.\nSpace jumps; press it again in the air to swing.\n"
+        + "Shift sprints, Q rolls, E grapples to where you look.\nP pauses.";
+
+    private static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
+    {
+        var screen = UiKit.Screen(canvas, name);
+        var panel = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(720f, 480f));
+        UiKit.Label(panel.Transform, "Title", title, UiKit.Top, new Vector2(0f, -30f), new Vector2(680f, 70f), 52f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.3f));
+        if (text is not null)
+        {
+            UiKit.Label(panel.Transform, "Text", text, UiKit.Top, new Vector2(0f, -105f), new Vector2(680f, 50f), 28f);
+        }
+
+        box = panel.Transform;
+        screen.GameObject.SetActive(false);
+        return screen.GameObject;
+    }
+
+    private static GameObject Hidden(Transform parent, string name)
+    {
+        var go = UiKit.Stretched(parent, name);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -100,6 +100,12 @@ public sealed class GameManager_AdsSDK : Behaviour
     /// <summary>The drink prop.</summary>
     public GameObject? Soda_Water;
 
+    /// <summary>The hero's material, textured when the manager is created.</summary>
+    public Material? PlayerTps;
+
+    /// <summary>Held; not used.</summary>
+    public Material? alreadyPlayerTps;
+
     /// <summary>Hero texture per character index.</summary>
     public Texture?[] Player_Texure = [];
 
@@ -139,9 +145,6 @@ public sealed class GameManager_AdsSDK : Behaviour
     /// <summary>The store page listing the maker's other games.</summary>
     public string CrossPromotionUrl = "https://example.com/herocity/more-games";
 
-    /// <summary>Applies the hero's look and the won-level animation set (set by the hero's scene data).</summary>
-    public Action<Texture?>? ApplyHeroTexture;
-
     /// <summary>Hands the hero the after-win animation set and drops the weapon in hand (set by the hero's scene data).</summary>
     public Action<AnimatorController?>? OnCampaignObjectiveReached;
 
@@ -159,7 +162,11 @@ public sealed class GameManager_AdsSDK : Behaviour
         mediation = FindObjectOfType<CASManager>();
         Time.TimeScale = 1f;
         var player = PrefKeys.Player.GetInt();
-        ApplyHeroTexture?.Invoke(player >= 0 && player < Player_Texure.Length ? Player_Texure[player] : null);
+        if (PlayerTps is not null && player >= 0 && player < Player_Texure.Length && Player_Texure[player] is { } look)
+        {
+            PlayerTps.SetTexture("_MainTex", look);
+            PlayerTps.SetTexture("_Emission", look);
+        }
         enemykilled = 0;
     }
 

@@ -302,4 +302,25 @@ public sealed class LevelRunTests
         Assert.False(f.Game.IsScheduled("Adsloading"));
         Assert.Null(f.Host.Runtime.Ads.Overlay);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(7, false)]
+    [InlineData(-1, false)]
+    public void TheHeroIsTexturedFromTheStoredCharacter(int player, bool textured)
+    {
+        using var host = new HeadlessHost();
+        PrefKeys.Player.SetInt(player);
+        var looks = new[] { new Texture("a", 2, 2), new Texture("b", 2, 2) };
+        var material = new Material("hero");
+        host.Runtime.Build(() =>
+        {
+            var gm = new GameObject(host.Runtime, "GameManager").AddComponent<GameManager_AdsSDK>();
+            gm.PlayerTps = material;
+            gm.Player_Texure = looks;
+            return gm;
+        });
+        Assert.Equal(textured ? looks[1] : null, material.GetTexture("_MainTex"));
+        Assert.Equal(textured ? looks[1] : null, material.GetTexture("_Emission"));
+    }
 }

@@ -23,6 +23,7 @@ public static class ShowcaseScene
     public static void Register(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
+        ShotScenes.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));
         catalog.Register(QuitName, r =>

@@ -67,15 +67,19 @@ internal sealed class AdOverlayBackend : IHostBackend
         var bottom = rewarded ? new Raylib_cs.Color(150, 40, 120, 255) : new Raylib_cs.Color(20, 160, 140, 255);
         DrawRectangleGradientV(0, 0, w, h, top, bottom);
         var pulse = 0.5f + (0.5f * MathF.Sin(overlay.Elapsed * 3f));
-        var center = new Vector2(w / 2f, h * 0.42f);
-        DrawCircleV(center, (90f + (10f * pulse)) * scale, new Raylib_cs.Color(255, 255, 255, 40));
-        var title = rewarded ? "Rewarded video" : "Advertisement";
-        DrawCentered(title, new Rectangle(0, h * 0.25f, w, 60 * scale), (int)(54 * scale), Raylib_cs.Color.White);
+        DrawCentered(rewarded ? "Rewarded video" : "Advertisement", new Rectangle(0, h * 0.08f, w, 40 * scale), (int)(28 * scale), new Raylib_cs.Color(255, 255, 255, 180));
+
+        // A made-up product, so the break looks like an advertisement and not like an error.
+        var can = new Rectangle((w / 2f) - (60f * scale), (h * 0.22f) - (pulse * 6f * scale), 120f * scale, 190f * scale);
+        DrawRectangleRounded(can, 0.35f, 8, new Raylib_cs.Color(230, 60, 60, 255));
+        DrawRectangleRec(can with { Y = can.Y + (60f * scale), Height = 50f * scale }, new Raylib_cs.Color(255, 255, 255, 235));
+        DrawCentered("FIZZ", can with { Y = can.Y + (60f * scale), Height = 50f * scale }, (int)(34 * scale), new Raylib_cs.Color(200, 40, 40, 255));
+        DrawCentered("City Fizz: the drink of heroes", new Rectangle(0, h * 0.5f - (10f * scale), w, 50 * scale), (int)(40 * scale), Raylib_cs.Color.White);
         var sub = rewarded
             ? overlay.Finished ? "Reward earned! Close to collect." : $"Watch to the end for your reward: {MathF.Ceiling(overlay.SecondsLeft)}"
             : overlay.Finished ? "You can close this ad now." : $"You can close this ad in {MathF.Ceiling(overlay.SecondsLeft)}";
-        DrawCentered(sub, new Rectangle(0, h * 0.55f, w, 40 * scale), (int)(30 * scale), Raylib_cs.Color.White);
-        var bar = new Rectangle(w * 0.2f, h * 0.65f, w * 0.6f, 12 * scale);
+        DrawCentered(sub, new Rectangle(0, h * 0.59f, w, 40 * scale), (int)(30 * scale), Raylib_cs.Color.White);
+        var bar = new Rectangle(w * 0.2f, h * 0.68f, w * 0.6f, 12 * scale);
         DrawRectangleRec(bar, new Raylib_cs.Color(255, 255, 255, 60));
         DrawRectangleRec(bar with { Width = bar.Width * Mathx.Clamp01(overlay.Elapsed / MathF.Max(0.01f, overlay.LengthSeconds)) }, Raylib_cs.Color.White);
 
@@ -102,7 +106,9 @@ internal sealed class AdOverlayBackend : IHostBackend
     private static void DrawCentered(string text, Rectangle rect, int size, Raylib_cs.Color color)
     {
         size = Math.Max(10, size);
-        var width = MeasureText(text, size);
-        DrawText(text, (int)(rect.X + ((rect.Width - width) / 2f)), (int)(rect.Y + ((rect.Height - size) / 2f)), size, color);
+        var font = UiBackend.SharedFont ?? GetFontDefault();
+        var spacing = UiBackend.SharedFont is null ? size * 0.1f : size * UiBackend.SharedSpacing;
+        var m = MeasureTextEx(font, text, size, spacing);
+        DrawTextEx(font, text, new Vector2(rect.X + ((rect.Width - m.X) / 2f), rect.Y + ((rect.Height - m.Y) / 2f)), size, spacing, color);
     }
 }

@@ -21,6 +21,12 @@ internal sealed class UiBackend : IHostBackend
     private PRect? scissor;
     private Func<string, float, float>? headlessMeasure;
 
+    /// <summary>The interface font once loaded, for other screen drawing (the ad overlay).</summary>
+    internal static Font? SharedFont { get; private set; }
+
+    /// <summary>Letter spacing of the shared font, as a share of the size.</summary>
+    internal static float SharedSpacing { get; private set; }
+
     public void Load(Runtime runtime)
     {
         var path = FontLocator.Find();
@@ -44,6 +50,8 @@ internal sealed class UiBackend : IHostBackend
             runtime.Log.Write("Interface font: none found on this machine, using the built-in one");
         }
 
+        SharedFont = font;
+        SharedSpacing = spacingFactor;
         headlessMeasure = TextMeasure.Width;
         var f = font;
         var sf = spacingFactor;
@@ -79,6 +87,7 @@ internal sealed class UiBackend : IHostBackend
             headlessMeasure = null;
         }
 
+        SharedFont = null;
         if (ownFont)
         {
             UnloadFont(font);

@@ -4,7 +4,7 @@ using HeroCity.Platform;
 namespace HeroCity.Game;
 
 /// <summary>
-/// The heads-up display and every panel of a level run, wired to the game manager's buttons. Keys: P or Esc pauses,
+/// The heads-up display and every panel of a level run, wired to the game manager's buttons. Keys: P pauses,
 /// M toggles the music, Enter takes the main button of a panel, R replays, N goes to the next level, Backspace goes
 /// to the main menu.
 /// </summary>
@@ -51,30 +51,7 @@ public static class LevelRunUi
         gm.LoadingAD_Panel = adPanel.GameObject;
         adPanel.GameObject.SetActive(false);
 
-        // Panels.
-        gm.PausePanel = Dialog(canvas, "PausePanel", "Paused", null, out var pause);
-        UiKit.Button(pause, "ResumeButton", "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(320f, 64f), gm.OnClickResumeButton, Key.Enter);
-        UiKit.Button(pause, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -40f), new Vector2(320f, 64f), gm.OnClickReplayButton, Key.R);
-        UiKit.Button(pause, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -120f), new Vector2(320f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
-
-        gm.GameOverPanel = Dialog(canvas, "GameOverPanel", "Game over", "Time is up.", out var over);
-        UiKit.Button(over, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -30f), new Vector2(320f, 64f), gm.OnClickReplayButton, Key.Enter);
-        UiKit.Button(over, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(320f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
-
-        gm.LevelCompletePanel = Dialog(canvas, "LevelCompletePanel", openWorld ? "All missions complete" : "Level complete", "+2000 coins", out var done);
-        gm.NextLevelButton = UiKit.Button(done, "NextLevelButton", "Next level", UiKit.Center, new Vector2(0f, -20f), new Vector2(320f, 64f), gm.OnClickNextLevelButton, Key.N).GameObject;
-        UiKit.Button(done, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -100f), new Vector2(320f, 64f), gm.OnClickReplayButton, Key.R);
-        UiKit.Button(done, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -180f), new Vector2(320f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
-
-        var cong = UiKit.Panel(canvas, "Cong_Pro_Version", UiKit.Top, new Vector2(0f, -30f), new Vector2(700f, 90f), new Color(0.95f, 0.7f, 0.1f, 0.95f));
-        UiKit.Label(cong.Transform, "Text", "Congratulations! You have finished every level.", UiKit.Center, Vector2.Zero, new Vector2(680f, 80f), 28f, TextAnchor.MiddleCenter, Color.Black);
-        gm.Cong_Pro_Version = cong.GameObject;
-        cong.GameObject.SetActive(false);
-
-        gm.LevelCompletePanl_Open = Dialog(canvas, "LevelCompletePanl_Open", "Mission complete", "+2000 coins. Find the next marker in the city.", out var mission);
-        UiKit.Button(mission, "ContinueButton", "Continue", UiKit.Center, new Vector2(0f, -60f), new Vector2(320f, 64f), gm.levelcom_openworld, Key.Enter);
-
-        // Briefing and first-play tutorial.
+        // Briefing, below the dialogs.
         var brief = UiKit.Panel(canvas, "messagePanel", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(820f, 190f));
         gm.LevelsMessagesText = UiKit.Label(brief.Transform, "LevelsMessagesText", "", UiKit.Top, new Vector2(0f, -16f), new Vector2(780f, 110f), 26f, TextAnchor.UpperLeft);
         gm.LevelsMessagesText.Enabled = false;
@@ -87,6 +64,30 @@ public static class LevelRunUi
         gm.messagePanel = brief.GameObject;
         brief.GameObject.SetActive(false);
 
+        // Panels.
+        gm.PausePanel = Dialog(canvas, "PausePanel", "Paused", null, out var pause);
+        UiKit.Button(pause, "ResumeButton", "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(400f, 64f), gm.OnClickResumeButton, Key.Enter);
+        UiKit.Button(pause, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -40f), new Vector2(400f, 64f), gm.OnClickReplayButton, Key.R);
+        UiKit.Button(pause, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -120f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+
+        gm.GameOverPanel = Dialog(canvas, "GameOverPanel", "Game over", "Time is up.", out var over);
+        UiKit.Button(over, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 64f), gm.OnClickReplayButton, Key.Enter);
+        UiKit.Button(over, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+
+        gm.LevelCompletePanel = Dialog(canvas, "LevelCompletePanel", openWorld ? "All missions complete" : "Level complete", "+2000 coins", out var done);
+        gm.NextLevelButton = UiKit.Button(done, "NextLevelButton", "Next level", UiKit.Center, new Vector2(0f, -20f), new Vector2(400f, 64f), gm.OnClickNextLevelButton, Key.N).GameObject;
+        UiKit.Button(done, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -100f), new Vector2(400f, 64f), gm.OnClickReplayButton, Key.R);
+        UiKit.Button(done, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -180f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+
+        var cong = UiKit.Panel(canvas, "Cong_Pro_Version", UiKit.Top, new Vector2(0f, -30f), new Vector2(700f, 90f), new Color(0.95f, 0.7f, 0.1f, 0.95f));
+        UiKit.Label(cong.Transform, "Text", "Congratulations! You have finished every level.", UiKit.Center, Vector2.Zero, new Vector2(680f, 80f), 28f, TextAnchor.MiddleCenter, Color.Black);
+        gm.Cong_Pro_Version = cong.GameObject;
+        cong.GameObject.SetActive(false);
+
+        gm.LevelCompletePanl_Open = Dialog(canvas, "LevelCompletePanl_Open", "Mission complete", "+2000 coins. Find the next marker in the city.", out var mission);
+        UiKit.Button(mission, "ContinueButton", "Continue", UiKit.Center, new Vector2(0f, -60f), new Vector2(400f, 64f), gm.levelcom_openworld, Key.Enter);
+
+        // First-play tutorial.
         gm.tatorialPanel = Dialog(canvas, "tatorialPanel", "How to play", null, out var tut);
         UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 40f), new Vector2(640f, 220f), 24f, TextAnchor.MiddleLeft);
         UiKit.Button(tut, "GotItButton", "Got it", UiKit.Center, new Vector2(0f, -120f), new Vector2(280f, 64f), () =>

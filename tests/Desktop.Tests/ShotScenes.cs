@@ -1,0 +1,35 @@
+using HeroCity.Game;
+using HeroCity.Platform;
+
+namespace HeroCity.Desktop.Tests;
+
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial.</summary>
+public static class ShotScenes
+{
+    public static void Register(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register("Shot Level", r => Build(r, ShotDirector.Moment.Level));
+        catalog.Register("Shot Pause", r => Build(r, ShotDirector.Moment.Pause));
+        catalog.Register("Shot Complete", r => Build(r, ShotDirector.Moment.Complete));
+        catalog.Register("Shot Interstitial", r => Build(r, ShotDirector.Moment.Interstitial));
+        catalog.Register("Shot Open World", r => Build(r, ShotDirector.Moment.OpenWorld));
+    }
+
+    private static void Build(Runtime runtime, ShotDirector.Moment moment)
+    {
+        PrefKeys.FirstTime.SetInt(1);
+        Preferences_AdsSDK.Instance.Level = 1;
+        LaunchScene.AdsFacadeObject(runtime);
+        if (moment == ShotDirector.Moment.OpenWorld)
+        {
+            GameplayScene.BuildOpenWorld(runtime);
+        }
+        else
+        {
+            GameplayScene.BuildCampaign(runtime);
+        }
+
+        new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().moment = moment;
+    }
+}

@@ -33,6 +33,32 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData("Launch", 100)]
+    [InlineData("MainMenu_AdsSDK", 100)]
+    [InlineData("Loading_AdsSDK", 20)]
+    [InlineData("GamePlay_AdsSDK", 300)]
+    [InlineData("Vorlo Mode", 300)]
+    public void EveryGameSceneDrawsAPicture(string scene, int minColours)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-scene-");
+        var shot = Path.Combine(dir.FullName, "scene.png");
+        var (code, log) = Run(xvfb, dir.FullName, scene, ["--frames", "20", "--screenshot", shot]);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"\"{scene}\" exited with {code}:\n{log}");
+        var png = ScreenshotFile.Load(shot);
+        Assert.True(png.DistinctColours() > minColours, $"\"{scene}\" drew only {png.DistinctColours()} colours");
+        Assert.DoesNotContain("Error:", log, StringComparison.Ordinal);
+        dir.Delete(true);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 800)]
     public void TheShowcaseDrawsAFullPictureWithPlusXOnTheRight(int width, int height)

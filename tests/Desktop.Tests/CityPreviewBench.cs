@@ -16,6 +16,7 @@ public static class CityPreviewBench
             rest.RemoveRange(s, 2);
         }
 
+        CityPreviewScene.Uncapped = true;
         var times = new List<double>();
         var last = 0.0;
         string stats = "";

@@ -21,15 +21,24 @@ public static class CityPreviewScene
         catalog.Register(AboveNightName, r => Build(r, 1f, true));
     }
 
+    /// <summary>Draws as fast as it can instead of at the target frame rate (for timing frames).</summary>
+    public static bool Uncapped { get; set; }
+
     public static City Build(Runtime runtime, float night, bool above)
     {
+        if (Uncapped)
+        {
+            runtime.Clock.TargetFrameRate = 0;
+        }
+
         var settings = RenderWorld.Of(runtime).Settings;
         settings.Skybox = Sky.CreateMaterial();
         settings.Skybox.SetFloat(Sky.Transition, night);
         settings.Skybox.SetFloat(Sky.FogIntensity, 1f - (0.5f * night));
         settings.Fog = true;
+        settings.DrawDistance = 400f;
         settings.FogDensity = above ? 0.0016f : 0.003f;
-        settings.AmbientLight = Color.Lerp(new Color(0.42f, 0.45f, 0.52f), new Color(0.12f, 0.13f, 0.2f), night);
+        settings.AmbientLight = Color.Lerp(new Color(0.42f, 0.45f, 0.52f), new Color(0.2f, 0.21f, 0.3f), night);
         settings.FogColor = Color.Lerp(new Color(0.7f, 0.78f, 0.86f), new Color(0.08f, 0.09f, 0.14f), night);
 
         var city = CityBuilder.Build(runtime, CityLayout.Generate(new CitySettings()));

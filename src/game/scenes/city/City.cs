@@ -11,6 +11,7 @@ public sealed class City
 {
     private readonly IReadOnlyList<Material> facades;
     private readonly Material lampHead;
+    private readonly Texture[] litWindows;
 
     internal City(CityLayout layout, GameObject root, CityParts parts, NavGraph graph)
     {
@@ -22,6 +23,7 @@ public sealed class City
         Buildings = parts.Buildings;
         Materials = parts.Materials.All;
         facades = parts.Materials.Facades;
+        litWindows = facades.Select(f => f.EmissionTexture!).ToArray();
         lampHead = parts.Materials.LampHead;
         Graph = graph;
     }
@@ -64,9 +66,11 @@ public sealed class City
     {
         t = float.IsFinite(t) ? Mathx.Clamp01(t) : 0f;
         Night = t;
-        foreach (var m in facades)
+        // By day the lit-window map is left off, so facades cost one texture read, not two.
+        for (var i = 0; i < facades.Count; i++)
         {
-            m.EmissionColor = Color.White * t;
+            facades[i].EmissionColor = Color.White * t;
+            facades[i].EmissionTexture = t > 0f ? litWindows[i] : null;
         }
 
         lampHead.EmissionColor = new Color(1f, 0.85f, 0.55f) * (0.05f + (0.95f * t));

@@ -235,38 +235,79 @@ public static class CityBuilder
         }
     }
 
+    // Furniture keeps a collider per piece, but its shapes are merged into one mesh per block and material:
+    // hundreds of lamps and trees then cost the renderer a handful of objects.
     private static void Furniture(Context ctx)
     {
         var m = ctx.Parts.Materials;
+        var s = ctx.Layout.Settings;
+        var half = ctx.Layout.HalfExtents;
         var group = Group(ctx, "Furniture", Layers.Default);
         var k = City.KerbHeight;
+        var merged = new SortedDictionary<(int Cell, int Material), CityMeshBuilder>();
+        var materials = ctx.Parts.Materials.All;
         var n = 0;
         foreach (var f in ctx.Layout.Furniture)
         {
             var go = Piece(group, f.Kind.ToString(), Layers.Default, f.Position with { Y = k }, null, null);
-            go.Transform.LocalRotation = Quat.Euler(0f, f.Yaw, 0f);
-            var t = go.Transform;
+            var yaw = Quat.Euler(0f, f.Yaw, 0f);
+            go.Transform.LocalRotation = yaw;
+            var cx = Math.Clamp((int)((f.Position.X + half.X) / s.Pitch), 0, s.BlocksX - 1);
+            var cz = Math.Clamp((int)((f.Position.Z + half.Y) / s.Pitch), 0, s.BlocksZ - 1);
+            var cell = (cz * s.BlocksX) + cx;
+            var place = Matrix4x4.CreateFromQuaternion(yaw) * Matrix4x4.CreateTranslation(f.Position with { Y = k });
+            void Add(Mesh mesh, Material material, Vector3 at, Vector3 scale)
+            {
+                var key = (cell, IndexOf(materials, material));
+                if (!merged.TryGetValue(key, out var builder))
+                {
+                    builder = new CityMeshBuilder();
+                    merged[key] = builder;
+                }
+
+                builder.AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at) * place);
+            }
+
             switch (f.Kind)
             {
                 case FurnitureKind.Lamp:
                     Box(go, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
-                    Child(t, "Post", Mesh.Cylinder, m.Metal, new Vector3(0f, 3f, 0f), new Vector3(0.16f, 3f, 0.16f));
-                    Child(t, "Arm", Mesh.Box, m.Metal, new Vector3(0f, 5.95f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f));
-                    Child(t, "Head", Mesh.Box, m.LampHead, new Vector3(0f, 5.85f, -1.3f), new Vector3(0.35f, 0.14f, 0.7f));
+                    Add(Mesh.Box, m.Metal, new Vector3(0f, 3f, 0f), new Vector3(0.16f, 6f, 0.16f));
+                    Add(Mesh.Box, m.Metal, new Vector3(0f, 5.95f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f));
+                    Add(Mesh.Box, m.LampHead, new Vector3(0f, 5.85f, -1.3f), new Vector3(0.35f, 0.14f, 0.7f));
                     break;
                 case FurnitureKind.Tree:
                     Box(go, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
-                    Child(t, "Trunk", Mesh.Cylinder, m.Bark, new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 1.5f, 0.4f));
-                    Child(t, "Crown", Mesh.Sphere, m.Leaves[n++ % m.Leaves.Count], new Vector3(0f, 4.4f, 0f), new Vector3(3.8f, 3.4f, 3.8f));
+                    Add(Mesh.Box, m.Bark, new Vector3(0f, 1.5f, 0f), new Vector3(0.35f, 3f, 0.35f));
+                    Add(ctx.Crown, m.Leaves[n++ % m.Leaves.Count], new Vector3(0f, 4.4f, 0f), new Vector3(3.8f, 3.4f, 3.8f));
                     break;
                 default:
                     Box(go, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f));
-                    Child(t, "Seat", Mesh.Box, m.Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
-                    Child(t, "Back", Mesh.Box, m.Wood, new Vector3(0f, 0.75f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));
-                    Child(t, "Legs", Mesh.Box, m.Metal, new Vector3(0f, 0.2f, 0f), new Vector3(1.6f, 0.4f, 0.35f));
+                    Add(Mesh.Box, m.Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
+                    Add(Mesh.Box, m.Wood, new Vector3(0f, 0.75f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));
+                    Add(Mesh.Box, m.Metal, new Vector3(0f, 0.2f, 0f), new Vector3(1.6f, 0.4f, 0.35f));
                     break;
             }
         }
+
+        foreach (var ((cell, material), builder) in merged)
+        {
+            var mat = materials[material];
+            Piece(group, $"Furniture {cell} {mat.Name}", Layers.Default, Vector3.Zero, builder.ToMesh("Furniture " + mat.Name), mat);
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<Material> list, Material m)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], m))
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException($"material {m.Name} is not one of the city's", nameof(m));
     }
 
     // A quay round the city, a low barrier on its outer edge, water beyond, and tall invisible walls.
@@ -338,6 +379,8 @@ public static class CityBuilder
         public Transform Root { get; } = root;
 
         public CityParts Parts { get; } = parts;
+
+        public Mesh Crown { get; } = CityMeshBuilder.Ball("Crown");
 
         public Mesh Mesh(string kind, Vector3 size, Func<Mesh> make) => mesh(kind, size, make);
     }

@@ -59,6 +59,60 @@ internal sealed class CityMeshBuilder
         return b.ToMesh(name);
     }
 
+    /// <summary>A low, faceted ball of radius 0.5 (tree crowns): few vertices, since a city has many of them.</summary>
+    public static Mesh Ball(string name, int rings = 4, int slices = 7)
+    {
+        var b = new CityMeshBuilder();
+        for (var i = 0; i <= rings; i++)
+        {
+            var theta = MathF.PI * i / rings;
+            for (var j = 0; j <= slices; j++)
+            {
+                var phi = 2f * MathF.PI * j / slices;
+                var dir = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                b.vertices.Add(dir * 0.5f);
+                b.normals.Add(dir);
+                b.uv.Add(new Vector2(j / (float)slices, i / (float)rings));
+            }
+        }
+
+        for (var i = 0; i < rings; i++)
+        {
+            for (var j = 0; j < slices; j++)
+            {
+                var a = (i * (slices + 1)) + j;
+                var c = a + slices + 1;
+                b.Tri(a, c, a + 1);
+                b.Tri(a + 1, c, c + 1);
+            }
+        }
+
+        return b.ToMesh(name);
+    }
+
+    /// <summary>How many vertices were added so far.</summary>
+    public int VertexCount => vertices.Count;
+
+    /// <summary>Adds a copy of another mesh moved by a transform (row-vector layout, as the scene's matrices).</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        var start = vertices.Count;
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            vertices.Add(Vector3.Transform(mesh.Vertices[i], transform));
+            var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
+            normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+            uv.Add(i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero);
+        }
+
+        foreach (var t in mesh.Triangles)
+        {
+            triangles.Add(start + t);
+        }
+    }
+
     /// <summary>Adds a box whose base is centred on <paramref name="foot"/>; walls map metres to tiles, floors up.</summary>
     public void AddSlab(Vector3 foot, Vector3 size, Vector2 tile, bool top = true)
     {
@@ -83,6 +137,23 @@ internal sealed class CityMeshBuilder
 
     /// <summary>The mesh made so far.</summary>
     public Mesh ToMesh(string name) => new(name, vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uv.ToArray());
+
+    // A triangle wound so its front faces its vertices' normals; degenerate ones (at the poles) are dropped.
+    private void Tri(int a, int b, int c)
+    {
+        var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+        if (face.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        triangles.AddRange([a, b, c]);
+    }
 
     // Corners a-b-c-d go round the face; uv0 is a's coordinate and uv1 the far corner c's.
     private void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Vector2 uv0, Vector2 uv1)

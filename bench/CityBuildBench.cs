@@ -9,6 +9,29 @@ namespace HeroCity.Bench;
 [MemoryDiagnoser]
 public class CityBuildBench
 {
+    private HeadlessHost? built;
+
+    /// <summary>A built city for the frame benchmark.</summary>
+    [GlobalSetup(Target = nameof(FrameOfTheBuiltCity))]
+    public void BuildOnce()
+    {
+        built = new HeadlessHost();
+        CityBuilder.Build(built.Runtime, CityLayout.Generate(new CitySettings()));
+        built.Step(1f / 60f);
+    }
+
+    /// <summary>Drops the built city.</summary>
+    [GlobalCleanup(Target = nameof(FrameOfTheBuiltCity))]
+    public void DropIt() => built?.Dispose();
+
+    /// <summary>One frame of a runtime holding the city and nothing else: what the static city costs every frame.</summary>
+    [Benchmark]
+    public int FrameOfTheBuiltCity()
+    {
+        built!.Step(1f / 60f);
+        return built.Runtime.Clock.FrameCount;
+    }
+
     /// <summary>The layout alone.</summary>
     [Benchmark]
     public int Layout() => CityLayout.Generate(new CitySettings()).Buildings.Count;

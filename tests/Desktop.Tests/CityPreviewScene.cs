@@ -37,7 +37,7 @@ public static class CityPreviewScene
         settings.Skybox.SetFloat(Sky.FogIntensity, 1f - (0.5f * night));
         settings.Fog = true;
         settings.DrawDistance = 400f;
-        settings.FogDensity = above ? 0.0016f : 0.003f;
+        settings.FogDensity = above ? 0.001f : 0.003f;
         settings.AmbientLight = Color.Lerp(new Color(0.42f, 0.45f, 0.52f), new Color(0.2f, 0.21f, 0.3f), night);
         settings.FogColor = Color.Lerp(new Color(0.7f, 0.78f, 0.86f), new Color(0.08f, 0.09f, 0.14f), night);
 

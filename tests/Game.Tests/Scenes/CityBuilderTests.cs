@@ -57,10 +57,6 @@ public sealed class CityBuilderTests : IDisposable
             Assert.Equal(Layers.Climbable, hit.Collider.Layer);
             Assert.Equal(top, hit.Point.Y, 2);
             Assert.True(hit.Normal.Y > 0.99f);
-
-            // The roof drawn is where the collider says: its top face is the top of the building.
-            var roof = b.Transform.Find("Roof")!.GetComponent<MeshRenderer>()!;
-            Assert.Equal(top, roof.WorldBounds.Max.Y, 2);
         }
     }
 
@@ -171,26 +167,35 @@ public sealed class CityBuilderTests : IDisposable
         var materials = renderers.Select(r => r.SharedMaterial).Distinct().ToList();
         var meshes = renderers.Select(r => r.Mesh).Distinct().Count();
 
-        Assert.True(renderers.Count > 600, $"{renderers.Count} renderers");
+        Assert.True(renderers.Count > 300, $"{renderers.Count} renderers");
         Assert.InRange(materials.Count, 10, 32);
         Assert.All(materials, m => Assert.Contains(m, city.Materials));
         Assert.True(meshes * 2 < renderers.Count, $"{meshes} meshes for {renderers.Count} renderers");
     }
 
-    [Fact]
-    public void WindowsKeepTheirShapeWhateverTheBuildingsSize()
+    [Theory]
+    [InlineData(22.5f, 14f, 14.5f)]
+    [InlineData(14.5f, 70f, 22.5f)]
+    [InlineData(3f, 10.5f, 40f)]
+    [InlineData(1f, 3.5f, 1f)]
+    public void WindowsKeepTheirShapeWhateverTheBuildingsSize(float width, float height, float depth)
     {
-        foreach (var b in city.Buildings)
+        var mesh = CityMeshBuilder.Walls("test", new Vector3(width, height, depth), 3f, 3.5f, CityTextures.FacadeBays, CityTextures.FacadeFloors);
+        for (var face = 0; face < 4; face++)
         {
-            var mesh = b.GetComponent<MeshRenderer>()!.Mesh!;
-            var size = b.GetComponent<BoxCollider>()!.Size;
-            var uMax = mesh.Uv.Max(u => u.X) * CityTextures.FacadeBays;
-            var vSpan = -mesh.Uv.Min(u => u.Y) * CityTextures.FacadeFloors;
-            var wide = MathF.Max(size.X, size.Z);
+            var corners = Enumerable.Range(face * 4, 4).ToList();
+            var metresAcross = corners.Max(a => corners.Max(b => new Vector2(mesh.Vertices[a].X - mesh.Vertices[b].X, mesh.Vertices[a].Z - mesh.Vertices[b].Z).Length()));
+            var bays = corners.Max(i => mesh.Uv[i].X) * CityTextures.FacadeBays;
+            var floors = -corners.Min(i => mesh.Uv[i].Y) * CityTextures.FacadeFloors;
 
-            // One texture cell per bay of about 3 m and per floor of 3.5 m.
-            Assert.InRange(wide / uMax, 2.5f, 3.6f);
-            Assert.InRange(b.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Max.Y / vSpan, 3.4f, 3.6f);
+            // Whole bays of about 3 m and whole floors of 3.5 m; a wall too narrow for one bay still shows one.
+            Assert.Equal(MathF.Round(bays), bays, 3);
+            Assert.Equal(MathF.Max(1f, MathF.Round(height / 3.5f)), floors, 3);
+            Assert.True(bays >= 1f);
+            if (metresAcross >= 3f)
+            {
+                Assert.InRange(metresAcross / bays, 2f, 4.5f);
+            }
         }
     }
 
@@ -216,9 +221,16 @@ public sealed class CityBuilderTests : IDisposable
     [Fact]
     public void NothingFloatsAndNothingSinks()
     {
+        var facades = city.Root.Transform.Find("Facades")!.GameObject;
+        foreach (var r in facades.GetComponentsInChildren<MeshRenderer>().Where(r => r.SharedMaterial!.Name.StartsWith("Facade", StringComparison.Ordinal)))
+        {
+            Assert.Equal(0f, r.WorldBounds.Min.Y, 3);
+            Assert.True(r.WorldBounds.Max.Y <= city.Layout.Settings.MaxHeight + 4f);
+        }
+
         foreach (var b in city.Buildings)
         {
-            Assert.Equal(0f, b.GetComponent<MeshRenderer>()!.WorldBounds.Min.Y, 3);
+            Assert.Equal(0f, b.GetComponent<BoxCollider>()!.Bounds.Min.Y, 3);
         }
 
         var furniture = city.Root.Transform.Find("Furniture")!.GameObject;

@@ -21,6 +21,7 @@ public static class CityBuilder
     public const float EdgeWallHeight = 400f;
 
     private const float FloorHeight = 3.5f;
+    private const int DistrictBlocks = 6;
     private const float BayWidth = 3f;
     private const float RoofThickness = 0.4f;
     private const float WaterLevel = -1.2f;
@@ -45,11 +46,13 @@ public static class CityBuilder
         }
 
         var ctx = new Context(layout, root.Transform, parts, Cached);
+        // Tall things first: the renderer draws in this order, and what is drawn first spares the shading of the
+        // ground and water it hides.
         Ground(ctx);
-        Streets(ctx);
-        Blocks(ctx);
         BuildingsOf(ctx);
         Furniture(ctx);
+        Blocks(ctx);
+        Streets(ctx);
         Edge(ctx);
 
         var graph = NavGraph.FromRects(parts.Walkable);
@@ -205,68 +208,63 @@ public static class CityBuilder
         var group = Group(ctx, "Buildings", Layers.Climbable);
         var rng = new GameRandom(ctx.Layout.Settings.Seed ^ 0x5EED);
         var n = 0;
+        var merger = new CityMerger(m.All);
         foreach (var b in ctx.Layout.Buildings)
         {
             var size = b.Size;
             var top = size.Y + RoofThickness - 0.1f;
             var walls = ctx.Mesh("walls", size, () => CityMeshBuilder.Walls("Building", size, BayWidth, FloorHeight, CityTextures.FacadeBays, CityTextures.FacadeFloors));
             var tint = rng.Range(0, CityTextures.Tints);
-            var go = Piece(group, $"Building {n++}", Layers.Climbable, new Vector3(b.Center.X, 0f, b.Center.Z), walls, m.Facade(b.Style, tint));
+            var foot = new Vector3(b.Center.X, 0f, b.Center.Z);
+            var go = Piece(group, $"Building {n++}", Layers.Climbable, foot, null, null);
+            merger.Add(ctx.District(foot), m.Facade(b.Style, tint), walls, Matrix4x4.CreateTranslation(foot));
             Box(go, new Vector3(0f, top / 2f, 0f), new Vector3(size.X, top, size.Z));
             ctx.Parts.Buildings.Add(go);
 
+            var district = ctx.District(foot);
+            void Add(Mesh mesh, Material material, Vector3 at, Vector3 scale) =>
+                merger.Add(district, material, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(foot + at));
+
             // A roof slab a little wider than the walls makes a ledge and hides the walls' top edge.
-            Child(go.Transform, "Roof", Mesh.Box, m.Roof, new Vector3(0f, top - (RoofThickness / 2f), 0f), new Vector3(size.X + 0.4f, RoofThickness, size.Z + 0.4f));
+            Add(Mesh.Box, m.Roof, new Vector3(0f, top - (RoofThickness / 2f), 0f), new Vector3(size.X + 0.4f, RoofThickness, size.Z + 0.4f));
             var room = new Vector2((size.X / 2f) - 2.5f, (size.Z / 2f) - 2.5f);
             if (room.X > 0f && room.Y > 0f)
             {
                 if (rng.Value < 0.4f)
                 {
                     var p = new Vector3(rng.Range(-room.X, room.X), top + 1.2f, rng.Range(-room.Y, room.Y));
-                    Child(go.Transform, "Water tank", Mesh.Cylinder, m.Tank, p, new Vector3(2.4f, 1.2f, 2.4f));
+                    Add(Mesh.Cylinder, m.Tank, p, new Vector3(2.4f, 1.2f, 2.4f));
                 }
 
                 if (rng.Value < 0.6f)
                 {
                     var p = new Vector3(rng.Range(-room.X, room.X), top + 0.5f, rng.Range(-room.Y, room.Y));
-                    Child(go.Transform, "Vent", Mesh.Box, m.Vent, p, new Vector3(2f, 1f, 1.4f));
+                    Add(Mesh.Box, m.Vent, p, new Vector3(2f, 1f, 1.4f));
                 }
             }
         }
+
+        merger.Emit(Group(ctx, "Facades", Layers.Climbable), "Facades");
     }
 
-    // Furniture keeps a collider per piece, but its shapes are merged into one mesh per block and material:
-    // hundreds of lamps and trees then cost the renderer a handful of objects.
+    // Furniture keeps a collider per piece, but its shapes are merged into one mesh per district and material:
+    // hundreds of lamps and trees then cost the renderer a handful of draw calls.
     private static void Furniture(Context ctx)
     {
         var m = ctx.Parts.Materials;
-        var s = ctx.Layout.Settings;
-        var half = ctx.Layout.HalfExtents;
         var group = Group(ctx, "Furniture", Layers.Default);
         var k = City.KerbHeight;
-        var merged = new SortedDictionary<(int Cell, int Material), CityMeshBuilder>();
-        var materials = ctx.Parts.Materials.All;
+        var merger = new CityMerger(m.All);
         var n = 0;
         foreach (var f in ctx.Layout.Furniture)
         {
             var go = Piece(group, f.Kind.ToString(), Layers.Default, f.Position with { Y = k }, null, null);
             var yaw = Quat.Euler(0f, f.Yaw, 0f);
             go.Transform.LocalRotation = yaw;
-            var cx = Math.Clamp((int)((f.Position.X + half.X) / s.Pitch), 0, s.BlocksX - 1);
-            var cz = Math.Clamp((int)((f.Position.Z + half.Y) / s.Pitch), 0, s.BlocksZ - 1);
-            var cell = (cz * s.BlocksX) + cx;
+            var district = ctx.District(f.Position);
             var place = Matrix4x4.CreateFromQuaternion(yaw) * Matrix4x4.CreateTranslation(f.Position with { Y = k });
-            void Add(Mesh mesh, Material material, Vector3 at, Vector3 scale)
-            {
-                var key = (cell, IndexOf(materials, material));
-                if (!merged.TryGetValue(key, out var builder))
-                {
-                    builder = new CityMeshBuilder();
-                    merged[key] = builder;
-                }
-
-                builder.AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at) * place);
-            }
+            void Add(Mesh mesh, Material material, Vector3 at, Vector3 scale) =>
+                merger.Add(district, material, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at) * place);
 
             switch (f.Kind)
             {
@@ -290,24 +288,7 @@ public static class CityBuilder
             }
         }
 
-        foreach (var ((cell, material), builder) in merged)
-        {
-            var mat = materials[material];
-            Piece(group, $"Furniture {cell} {mat.Name}", Layers.Default, Vector3.Zero, builder.ToMesh("Furniture " + mat.Name), mat);
-        }
-    }
-
-    private static int IndexOf(IReadOnlyList<Material> list, Material m)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], m))
-            {
-                return i;
-            }
-        }
-
-        throw new ArgumentException($"material {m.Name} is not one of the city's", nameof(m));
+        merger.Emit(group, "Furniture");
     }
 
     // A quay round the city, a low barrier on its outer edge, water beyond, and tall invisible walls.
@@ -329,12 +310,15 @@ public static class CityBuilder
             ("West", new Vector3(-half.X - (q / 2f), 0f, 0f), new Vector3(q, depth, half.Y * 2f)),
             ("East", new Vector3(half.X + (q / 2f), 0f, 0f), new Vector3(q, depth, half.Y * 2f)),
         };
+        var quay = new CityMeshBuilder();
         foreach (var (name, centre, size) in sides)
         {
-            var mesh = ctx.Mesh("quay", size, () => CityMeshBuilder.Slab("Quay", size, tile));
-            var go = Piece(group, "Quay " + name, Layers.Ground, centre with { Y = k - depth }, mesh, m.Quay);
+            quay.AddSlab(centre with { Y = k - depth }, size, tile);
+            var go = Piece(group, "Quay " + name, Layers.Ground, centre with { Y = k - depth }, null, null);
             Box(go, new Vector3(0f, depth / 2f, 0f), size);
         }
+
+        Piece(group, "Quay", Layers.Ground, Vector3.Zero, quay.ToMesh("Quay"), m.Quay);
 
         const float barrierHeight = 1f;
         const float barrierThick = 0.5f;
@@ -381,6 +365,16 @@ public static class CityBuilder
         public CityParts Parts { get; } = parts;
 
         public Mesh Crown { get; } = CityMeshBuilder.Ball("Crown");
+
+        /// <summary>The district (a square of blocks) a point lies in, for merging meshes.</summary>
+        public int District(Vector3 p)
+        {
+            var s = Layout.Settings;
+            var half = Layout.HalfExtents;
+            var cx = Math.Clamp((int)((p.X + half.X) / (s.Pitch * DistrictBlocks)), 0, 63);
+            var cz = Math.Clamp((int)((p.Z + half.Y) / (s.Pitch * DistrictBlocks)), 0, 63);
+            return (cz * 64) + cx;
+        }
 
         public Mesh Mesh(string kind, Vector3 size, Func<Mesh> make) => mesh(kind, size, make);
     }

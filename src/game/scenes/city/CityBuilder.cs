@@ -162,6 +162,25 @@ public static class CityBuilder
         var inner = size - (2f * sw);
         var longWalk = ctx.Mesh("walk", new Vector3(size, k, sw), () => CityMeshBuilder.Slab("Sidewalk", new Vector3(size, k, sw), CityMaterials.Tile(CityMaterials.SidewalkTile)));
         var shortWalk = ctx.Mesh("walk", new Vector3(sw, k, inner), () => CityMeshBuilder.Slab("Sidewalk", new Vector3(sw, k, inner), CityMaterials.Tile(CityMaterials.SidewalkTile)));
+        // Kerb stones stand a little proud of the sidewalk's edge and top, so the kerb line reads from afar
+        // without sharing a plane with the slab.
+        var kerbs = new CityMeshBuilder();
+        const float kerbWidth = 0.25f;
+        const float proud = 0.02f;
+        foreach (var b in ctx.Layout.Blocks)
+        {
+            var e = b.HalfSize + proud - (kerbWidth / 2f);
+            var along = (b.HalfSize + proud) * 2f;
+            var kerbSize = new Vector3(along, k + proud, kerbWidth);
+            var kerbSide = new Vector3(kerbWidth, k + proud, along - (2f * kerbWidth));
+            kerbs.AddSlab(b.Center + new Vector3(0f, 0f, -e), kerbSize, new Vector2(1f, 1f));
+            kerbs.AddSlab(b.Center + new Vector3(0f, 0f, e), kerbSize, new Vector2(1f, 1f));
+            kerbs.AddSlab(b.Center + new Vector3(-e, 0f, 0f), kerbSide, new Vector2(1f, 1f));
+            kerbs.AddSlab(b.Center + new Vector3(e, 0f, 0f), kerbSide, new Vector2(1f, 1f));
+        }
+
+        Piece(group, "Kerbs", Layers.Ground, Vector3.Zero, kerbs.ToMesh("Kerbs"), m.Kerb);
+
         foreach (var b in ctx.Layout.Blocks)
         {
             var go = Piece(group, $"Block {b.X},{b.Z}", Layers.Ground, b.Center, null, null);

@@ -26,6 +26,7 @@ internal sealed class CityMaterials
         Crossing = Add(new Material("Crossing") { MainTexture = TextureFactory.Crossing(8) });
         Junction = Add(new Material("Junction") { MainTexture = CityTextures.Grain("asphalt", asphalt, 0.06f, 3) });
         Sidewalk = Add(new Material("Sidewalk") { MainTexture = CityTextures.Paving("sidewalk", new Color(0.66f, 0.65f, 0.62f), 5) });
+        Kerb = Add(new Material("Kerb") { MainTexture = CityTextures.Grain("kerb", new Color(0.56f, 0.56f, 0.55f), 0.06f, 15) });
         Plaza = Add(new Material("Plaza") { MainTexture = CityTextures.Paving("plaza", new Color(0.74f, 0.64f, 0.52f), 7) });
         Lot = Add(new Material("Lot") { MainTexture = CityTextures.Grain("lot", new Color(0.5f, 0.5f, 0.48f), 0.08f, 9) });
         Grass = Add(new Material("Grass") { MainTexture = CityTextures.Grain("grass", new Color(0.3f, 0.52f, 0.24f), 0.15f, 11) });
@@ -69,6 +70,8 @@ internal sealed class CityMaterials
     public Material Junction { get; }
 
     public Material Sidewalk { get; }
+
+    public Material Kerb { get; }
 
     public Material Plaza { get; }
 

@@ -74,15 +74,6 @@ public static class CityBuilder
         return go;
     }
 
-    private static GameObject Child(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name, parent) { Layer = parent.GameObject.Layer };
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>().Set(mesh, material);
-        return go;
-    }
-
     private static BoxCollider Box(GameObject go, Vector3 center, Vector3 size)
     {
         var c = go.AddComponent<BoxCollider>();

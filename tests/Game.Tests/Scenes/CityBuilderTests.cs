@@ -216,6 +216,9 @@ public sealed class CityBuilderTests : IDisposable
         Assert.All(facades, m => Assert.Equal(expected > 0f, m.EmissionTexture is not null));
         var lamp = city.Materials.Single(m => m.Name == "Lamp head");
         Assert.True(lamp.EmissionColor.R >= expected * 0.9f);
+        var pools = city.Root.Transform.Find("Furniture/Lamp light")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(expected > 0.05f, pools.Enabled);
+        Assert.Equal(0.6f * expected, pools.SharedMaterial!.Color.A, 3);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class City
     private readonly IReadOnlyList<Material> facades;
     private readonly Material lampHead;
     private readonly Texture[] litWindows;
+    private readonly MeshRenderer? lampLight;
 
     internal City(CityLayout layout, GameObject root, CityParts parts, NavGraph graph)
     {
@@ -25,6 +26,7 @@ public sealed class City
         facades = parts.Materials.Facades;
         litWindows = facades.Select(f => f.EmissionTexture!).ToArray();
         lampHead = parts.Materials.LampHead;
+        lampLight = parts.LampLight;
         Graph = graph;
     }
 
@@ -74,5 +76,12 @@ public sealed class City
         }
 
         lampHead.EmissionColor = new Color(1f, 0.85f, 0.55f) * (0.05f + (0.95f * t));
+        if (lampLight is { } pools)
+        {
+            // The pools of light are left out by day: see-through pieces cost the renderer even when clear.
+            var c = pools.SharedMaterial!.Color;
+            pools.SharedMaterial.Color = c with { A = 0.6f * t };
+            pools.Enabled = t > 0.05f;
+        }
     }
 }

@@ -265,6 +265,7 @@ public static class CityBuilder
         var group = Group(ctx, "Furniture", Layers.Default);
         var k = City.KerbHeight;
         var merger = new CityMerger(m.All);
+        var pools = new CityMeshBuilder();
         var n = 0;
         foreach (var f in ctx.Layout.Furniture)
         {
@@ -279,6 +280,7 @@ public static class CityBuilder
             switch (f.Kind)
             {
                 case FurnitureKind.Lamp:
+                    LightPool(pools, f.Position, yaw, k);
                     Box(go, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
                     Add(Mesh.Box, m.Metal, new Vector3(0f, 3f, 0f), new Vector3(0.16f, 6f, 0.16f));
                     Add(Mesh.Box, m.Metal, new Vector3(0f, 5.95f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f));
@@ -299,6 +301,22 @@ public static class CityBuilder
         }
 
         merger.Emit(group, "Furniture");
+        ctx.Parts.LampLight = Piece(group, "Lamp light", Layers.Default, Vector3.Zero, pools.ToMesh("Lamp light"), m.LampLight).GetComponent<MeshRenderer>();
+    }
+
+    // A soft pool of light centred on the kerb below a lamp's head: its road half lies just over the asphalt and
+    // its sidewalk half just over the paving, so it crosses the kerb without floating.
+    private static void LightPool(CityMeshBuilder pools, Vector3 lamp, Quaternion yaw, float kerb)
+    {
+        const float reach = 4f;
+        var out_ = Vector3.Transform(-Vector3.UnitZ, yaw);
+        var side = Vector3.Transform(Vector3.UnitX, yaw);
+        var edge = lamp + (out_ * 0.6f);
+        edge.Y = 0f;
+        var road = new Vector3(0f, 0.012f, 0f);
+        var walk = new Vector3(0f, kerb + 0.012f, 0f);
+        pools.AddFlat(edge - (side * reach) + road, edge + (side * reach) + road, edge + (side * reach) + (out_ * reach) + road, edge - (side * reach) + (out_ * reach) + road, new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        pools.AddFlat(edge - (side * reach) - (out_ * reach) + walk, edge + (side * reach) - (out_ * reach) + walk, edge + (side * reach) + walk, edge - (side * reach) + walk, new Vector2(0f, 0f), new Vector2(1f, 0.5f));
     }
 
     // A quay round the city, a low barrier on its outer edge, water beyond, and tall invisible walls.

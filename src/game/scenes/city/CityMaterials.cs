@@ -38,6 +38,7 @@ internal sealed class CityMaterials
         Vent = Add(new Material("Vent") { Color = new Color(0.7f, 0.72f, 0.74f) });
         Metal = Add(new Material("Lamp post") { Color = new Color(0.18f, 0.2f, 0.22f) });
         LampHead = Add(new Material("Lamp head") { Color = new Color(0.95f, 0.92f, 0.8f) });
+        LampLight = Add(new Material("Lamp light") { MainTexture = TextureFactory.SoftDot(), Color = new Color(1f, 0.82f, 0.5f, 0f), Unlit = true });
         Bark = Add(new Material("Bark") { Color = new Color(0.36f, 0.25f, 0.16f) });
         Leaves = [Add(new Material("Leaves") { Color = new Color(0.22f, 0.46f, 0.2f) }), Add(new Material("Leaves dark") { Color = new Color(0.16f, 0.36f, 0.18f) })];
         Wood = Add(new Material("Bench") { Color = new Color(0.55f, 0.38f, 0.22f) });
@@ -94,6 +95,9 @@ internal sealed class CityMaterials
     public Material Metal { get; }
 
     public Material LampHead { get; }
+
+    /// <summary>The pool of light a lamp casts on the street at night (see-through, unlit).</summary>
+    public Material LampLight { get; }
 
     public Material Bark { get; }
 

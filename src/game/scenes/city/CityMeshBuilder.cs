@@ -90,6 +90,9 @@ internal sealed class CityMeshBuilder
         return b.ToMesh(name);
     }
 
+    /// <summary>Adds a face facing up with corners a-b-c-d; uv0 is a's texture coordinate and uv1 the far corner c's.</summary>
+    public void AddFlat(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uv0, Vector2 uv1) => Face(a, b, c, d, Vector3.UnitY, uv0, uv1);
+
     /// <summary>How many vertices were added so far.</summary>
     public int VertexCount => vertices.Count;
 

@@ -17,4 +17,6 @@ internal sealed class CityParts
     public List<Vector3> SpawnPoints { get; } = new();
 
     public List<GameObject> Buildings { get; } = new();
+
+    public MeshRenderer? LampLight { get; set; }
 }

@@ -282,9 +282,8 @@ public static class CityBuilder
                 case FurnitureKind.Lamp:
                     LightPool(pools, f.Position, yaw, k);
                     Box(go, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
-                    Add(Mesh.Box, m.Metal, new Vector3(0f, 3f, 0f), new Vector3(0.16f, 6f, 0.16f));
-                    Add(Mesh.Box, m.Metal, new Vector3(0f, 5.95f, -0.7f), new Vector3(0.1f, 0.1f, 1.4f));
-                    Add(Mesh.Box, m.LampHead, new Vector3(0f, 5.85f, -1.3f), new Vector3(0.35f, 0.14f, 0.7f));
+                    Add(ctx.LampPost, m.Metal, Vector3.Zero, Vector3.One);
+                    Add(ctx.LampHead, m.LampHead, Vector3.Zero, Vector3.One);
                     break;
                 case FurnitureKind.Tree:
                     Box(go, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
@@ -393,6 +392,24 @@ public static class CityBuilder
         public CityParts Parts { get; } = parts;
 
         public Mesh Crown { get; } = CityMeshBuilder.Ball("Crown");
+
+        /// <summary>A lamp's post and arm (the arm reaching toward -z), without faces nobody sees.</summary>
+        public Mesh LampPost { get; } = LampShape(
+            b =>
+            {
+                b.AddSlab(Vector3.Zero, new Vector3(0.16f, 6f, 0.16f), Vector2.One, top: false);
+                b.AddSlab(new Vector3(0f, 5.9f, -0.75f), new Vector3(0.1f, 0.1f, 1.34f), Vector2.One);
+            });
+
+        /// <summary>A lamp's head at the end of the arm.</summary>
+        public Mesh LampHead { get; } = LampShape(b => b.AddSlab(new Vector3(0f, 5.78f, -1.3f), new Vector3(0.35f, 0.14f, 0.7f), Vector2.One));
+
+        private static Mesh LampShape(Action<CityMeshBuilder> build)
+        {
+            var b = new CityMeshBuilder();
+            build(b);
+            return b.ToMesh("Lamp");
+        }
 
         /// <summary>The district (a square of blocks) a point lies in, for merging meshes.</summary>
         public int District(Vector3 p)

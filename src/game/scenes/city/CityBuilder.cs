@@ -21,7 +21,7 @@ public static class CityBuilder
     public const float EdgeWallHeight = 400f;
 
     private const float FloorHeight = 3.5f;
-    private const int DistrictBlocks = 6;
+    internal const int DistrictBlocks = 6;
     private const float BayWidth = 3f;
     private const float RoofThickness = 0.4f;
     private const float WaterLevel = -1.2f;
@@ -33,19 +33,8 @@ public static class CityBuilder
         ArgumentNullException.ThrowIfNull(layout);
         var root = new GameObject(runtime, "City") { Layer = Layers.Ground };
         var parts = new CityParts(new CityMaterials());
-        var meshes = new Dictionary<(string, Vector3), Mesh>();
-        Mesh Cached(string kind, Vector3 size, Func<Mesh> make)
-        {
-            if (!meshes.TryGetValue((kind, size), out var m))
-            {
-                m = make();
-                meshes[(kind, size)] = m;
-            }
+        var ctx = new CityBuildContext(layout, root.Transform, parts);
 
-            return m;
-        }
-
-        var ctx = new Context(layout, root.Transform, parts, Cached);
         // Tall things first: the renderer draws in this order, and what is drawn first spares the shading of the
         // ground and water it hides.
         Ground(ctx);
@@ -82,14 +71,14 @@ public static class CityBuilder
         return c;
     }
 
-    private static Transform Group(Context ctx, string name, int layer)
+    private static Transform Group(CityBuildContext ctx, string name, int layer)
     {
         var go = new GameObject(name, ctx.Root) { Layer = layer };
         return go.Transform;
     }
 
     // One large box under everything, its top at y = 0, reaching past the quay.
-    private static void Ground(Context ctx)
+    private static void Ground(CityBuildContext ctx)
     {
         var half = ctx.Layout.HalfExtents;
         var go = Piece(ctx.Root, "Ground", Layers.Ground, Vector3.Zero, null, null);
@@ -97,7 +86,7 @@ public static class CityBuilder
         Box(go, new Vector3(0f, -5f, 0f), new Vector3((half.X * 2f) + (margin * 2f), 10f, (half.Y * 2f) + (margin * 2f)));
     }
 
-    private static void Streets(Context ctx)
+    private static void Streets(CityBuildContext ctx)
     {
         var s = ctx.Layout.Settings;
         var m = ctx.Parts.Materials;
@@ -142,7 +131,7 @@ public static class CityBuilder
     }
 
     // Each block is a raised slab: sidewalks round the edge and its lot, plaza or park inside.
-    private static void Blocks(Context ctx)
+    private static void Blocks(CityBuildContext ctx)
     {
         var s = ctx.Layout.Settings;
         var m = ctx.Parts.Materials;
@@ -212,7 +201,7 @@ public static class CityBuilder
         }
     }
 
-    private static void BuildingsOf(Context ctx)
+    private static void BuildingsOf(CityBuildContext ctx)
     {
         var m = ctx.Parts.Materials;
         var group = Group(ctx, "Buildings", Layers.Climbable);
@@ -259,7 +248,7 @@ public static class CityBuilder
 
     // Furniture keeps a collider per piece, but its shapes are merged into one mesh per district and material:
     // hundreds of lamps and trees then cost the renderer a handful of draw calls.
-    private static void Furniture(Context ctx)
+    private static void Furniture(CityBuildContext ctx)
     {
         var m = ctx.Parts.Materials;
         var group = Group(ctx, "Furniture", Layers.Default);
@@ -319,7 +308,7 @@ public static class CityBuilder
     }
 
     // A quay round the city, a low barrier on its outer edge, water beyond, and tall invisible walls.
-    private static void Edge(Context ctx)
+    private static void Edge(CityBuildContext ctx)
     {
         var m = ctx.Parts.Materials;
         var group = Group(ctx, "Edge", Layers.Ground);
@@ -381,46 +370,5 @@ public static class CityBuilder
 
         var water = Piece(group, "Water", Layers.Water, new Vector3(0f, WaterLevel, 0f), Mesh.Plane, m.Water);
         water.Transform.LocalScale = new Vector3(300f, 1f, 300f);
-    }
-
-    private sealed class Context(CityLayout layout, Transform root, CityParts parts, Func<string, Vector3, Func<Mesh>, Mesh> mesh)
-    {
-        public CityLayout Layout { get; } = layout;
-
-        public Transform Root { get; } = root;
-
-        public CityParts Parts { get; } = parts;
-
-        public Mesh Crown { get; } = CityMeshBuilder.Ball("Crown");
-
-        /// <summary>A lamp's post and arm (the arm reaching toward -z), without faces nobody sees.</summary>
-        public Mesh LampPost { get; } = LampShape(
-            b =>
-            {
-                b.AddSlab(Vector3.Zero, new Vector3(0.16f, 6f, 0.16f), Vector2.One, top: false);
-                b.AddSlab(new Vector3(0f, 5.9f, -0.75f), new Vector3(0.1f, 0.1f, 1.34f), Vector2.One);
-            });
-
-        /// <summary>A lamp's head at the end of the arm.</summary>
-        public Mesh LampHead { get; } = LampShape(b => b.AddSlab(new Vector3(0f, 5.78f, -1.3f), new Vector3(0.35f, 0.14f, 0.7f), Vector2.One));
-
-        private static Mesh LampShape(Action<CityMeshBuilder> build)
-        {
-            var b = new CityMeshBuilder();
-            build(b);
-            return b.ToMesh("Lamp");
-        }
-
-        /// <summary>The district (a square of blocks) a point lies in, for merging meshes.</summary>
-        public int District(Vector3 p)
-        {
-            var s = Layout.Settings;
-            var half = Layout.HalfExtents;
-            var cx = Math.Clamp((int)((p.X + half.X) / (s.Pitch * DistrictBlocks)), 0, 63);
-            var cz = Math.Clamp((int)((p.Z + half.Y) / (s.Pitch * DistrictBlocks)), 0, 63);
-            return (cz * 64) + cx;
-        }
-
-        public Mesh Mesh(string kind, Vector3 size, Func<Mesh> make) => mesh(kind, size, make);
     }
 }

@@ -4,7 +4,7 @@ namespace HeroCity.Desktop.Tests;
 
 /// <summary>
 /// Runs the game's window with the showcase scene registered (started by the smoke test under a virtual screen), or
-/// the city render benchmark with --bench (and --quality NAME). Other options are the game's own command line; --size WxH sets the window.
+/// the city render benchmark with --bench (and --quality NAME), or the city preview's frame timer with --city-bench [--scene NAME]. Other options are the game's own command line; --size WxH sets the window.
 /// </summary>
 public static class ShowcaseProgram
 {
@@ -25,6 +25,11 @@ public static class ShowcaseProgram
             rest.RemoveRange(i, 2);
         }
 
+        if (rest.Remove("--city-bench"))
+        {
+            return CityPreviewBench.Run(window, rest);
+        }
+
         if (rest.Remove("--bench"))
         {
             return RenderBenchmark.Run(window, rest);
@@ -37,6 +42,10 @@ public static class ShowcaseProgram
             return 2;
         }
 
-        return GameHost.Run(cl, ShowcaseScene.Register, window);
+        return GameHost.Run(cl, c =>
+        {
+            ShowcaseScene.Register(c);
+            CityPreviewScene.Register(c);
+        }, window);
     }
 }

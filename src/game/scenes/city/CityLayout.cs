@@ -122,8 +122,8 @@ public sealed class CityLayout
         Sidewalks.Add(Rect(center + new Vector3(-half + (sw / 2f), 0f, 0f), new Vector2(sw / 2f, half)));
         Sidewalks.Add(Rect(center + new Vector3(half - (sw / 2f), 0f, 0f), new Vector2(sw / 2f, half)));
 
-        // Lamps along the kerb, every 14 m.
-        for (var t = -half + 4f; t <= half - 4f; t += 14f)
+        // Lamps along the kerb, every 16 m.
+        for (var t = -half + 4f; t <= half - 4f; t += 16f)
         {
             Furniture.Add(new FurnitureSpec(FurnitureKind.Lamp, center + new Vector3(t, 0f, -half + 0.6f), 0f));
             Furniture.Add(new FurnitureSpec(FurnitureKind.Lamp, center + new Vector3(t, 0f, half - 0.6f), 180f));

@@ -28,11 +28,11 @@ public static class GameplayScene
     {
         var layout = CityLayout.Generate(CitySettings);
         Environment(runtime);
-        CityWorld.Build(runtime, layout);
+        CityBuilder.Build(runtime, layout);
 
         var hero = HeroStandIn.Build(runtime);
         var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
-        hero.Transform.Position = center + new Vector3(0f, 0f, -10f);
+        hero.Transform.Position = center + new Vector3(0f, City.KerbHeight, -10f);
 
         var cam = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();

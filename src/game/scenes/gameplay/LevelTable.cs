@@ -70,7 +70,7 @@ public static class LevelTable
     {
         ArgumentNullException.ThrowIfNull(city);
         var b = Block(city, bx, bz);
-        return b.Center + new Vector3(0f, 0f, -b.HalfSize + (city.Settings.SidewalkWidth / 2f));
+        return b.Center + new Vector3(0f, City.KerbHeight, -b.HalfSize + (city.Settings.SidewalkWidth / 2f));
     }
 
     private static CityBlock Block(CityLayout city, int bx, int bz)
@@ -81,7 +81,8 @@ public static class LevelTable
         return city.Blocks.First(b => b.X == x && b.Z == z);
     }
 
-    private static Vector3 PlazaCenter(CityLayout city) => Block(city, city.Settings.BlocksX / 2, city.Settings.BlocksZ / 2).Center;
+    private static Vector3 PlazaCenter(CityLayout city)
+        => Block(city, city.Settings.BlocksX / 2, city.Settings.BlocksZ / 2).Center + new Vector3(0f, City.KerbHeight, 0f);
 
     private static Vector3 Junction(CityLayout city, int i, int j) => new(city.StreetCenter(i, true), 0f, city.StreetCenter(j, false));
 
@@ -100,7 +101,7 @@ public static class LevelTable
     // Enemies gather in a ring on the sidewalk and street by a block.
     private static Vector3[] Ring(CityLayout city, int bx, int bz, int count)
     {
-        var c = Kerb(city, bx, bz) + new Vector3(0f, 0f, -city.Settings.SidewalkWidth - 3f);
+        var c = Kerb(city, bx, bz) + new Vector3(0f, -City.KerbHeight, -city.Settings.SidewalkWidth - 3f);
         var r = 5f;
         return Enumerable.Range(0, count)
             .Select(i => c + new Vector3(MathF.Cos(i * MathF.Tau / count) * r, 0f, MathF.Sin(i * MathF.Tau / count) * r))

@@ -70,7 +70,10 @@ public static class GameplayScene
         gm.Is_OpenWorld = openWorld;
         gm.LevelTime = specs.Select(s => s.TimeLimit).ToArray();
         gm.level_Enemy = specs.Select(s => s.Kills).ToArray();
-        gm.Messages = specs.Select(s => s.Briefing).ToArray();
+        // In the open world the stored level is a mission index, so every briefing there is the same welcome.
+        gm.Messages = openWorld
+            ? specs.Select(_ => "Explore the city. Walk into a glowing blue marker to start a mission.").ToArray()
+            : specs.Select(s => s.Briefing).ToArray();
         gm.Total_Mission = 10;
         gm.totallevels_left = 10;
         LevelRunUi.Build(runtime, gm, openWorld);

@@ -491,8 +491,9 @@ public sealed class GameManager_AdsSDK : Behaviour
     public void ShowMessagePanel()
     {
         messagePanel?.SetActive(true);
-        var i = Preferences_AdsSDK.Instance.Level - 1;
-        var text = i >= 0 && i < Messages.Length ? Messages[i] : "";
+        // An index outside the table (the open world's mission 0) shows the nearest briefing rather than none.
+        var i = Math.Clamp(Preferences_AdsSDK.Instance.Level - 1, 0, Math.Max(0, Messages.Length - 1));
+        var text = Messages.Length > 0 ? Messages[i] : "";
         if (LevelsMessagesText is not null)
         {
             LevelsMessagesText.Value = text;

@@ -105,6 +105,10 @@ public sealed class CityBuilderTests : IDisposable
         }
 
         var p = go.Transform.Position;
+
+        // Rays see past the invisible walls (a camera looking out over the water is not blocked).
+        var eye = p + new Vector3(0f, 1.6f, 0f);
+        Assert.False(Physics.Raycast(eye, direction, out var hit, 30f) && hit.GameObject.Name.StartsWith("Edge wall", StringComparison.Ordinal));
         var limit = Layout.HalfExtents + new Vector2(CityBuilder.QuayWidth);
         Assert.InRange(p.X, -limit.X, limit.X);
         Assert.InRange(p.Z, -limit.Y, limit.Y);

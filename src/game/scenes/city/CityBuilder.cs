@@ -353,7 +353,8 @@ public static class CityBuilder
             Box(go, Vector3.Zero, Vector3.One);
         }
 
-        // The walls stand just inside the barrier's outer face, from below the ground to far above the roofs.
+        // The walls stand just inside the barrier's outer face, from below the ground to far above the roofs. They
+        // ignore rays, so cameras and aiming see past them to the water and sky.
         const float thick = 2f;
         var walls = new (string Name, Vector3 Centre, Vector3 Size)[]
         {
@@ -364,7 +365,7 @@ public static class CityBuilder
         };
         foreach (var (name, centre, size) in walls)
         {
-            var go = Piece(group, "Edge wall " + name, Layers.Default, centre with { Y = (EdgeWallHeight / 2f) - 10f }, null, null);
+            var go = Piece(group, "Edge wall " + name, Layers.IgnoreRaycast, centre with { Y = (EdgeWallHeight / 2f) - 10f }, null, null);
             Box(go, Vector3.Zero, size);
         }
 

@@ -215,7 +215,7 @@ public sealed class CityBuilderTests : IDisposable
 
         Assert.Equal(expected, city.Night);
         var facades = city.Materials.Where(m => m.Name.StartsWith("Facade", StringComparison.Ordinal)).ToList();
-        Assert.Equal(BuildingSpec.StyleCount * 2, facades.Count);
+        Assert.Equal(BuildingSpec.StyleCount, facades.Count);
         Assert.All(facades, m => Assert.Equal(expected, m.EmissionColor.R, 3));
         Assert.All(facades, m => Assert.Equal(expected > 0f, m.EmissionTexture is not null));
         var lamp = city.Materials.Single(m => m.Name == "Lamp head");
@@ -247,7 +247,7 @@ public sealed class CityBuilderTests : IDisposable
         }
 
         // Posts, trunks and bench legs stand on the sidewalk or the park.
-        foreach (var r in furniture.GetComponentsInChildren<MeshRenderer>().Where(r => r.SharedMaterial!.Name is "Lamp post" or "Bark"))
+        foreach (var r in furniture.GetComponentsInChildren<MeshRenderer>().Where(r => r.SharedMaterial!.Name == "Street furniture"))
         {
             Assert.Equal(City.KerbHeight, r.WorldBounds.Min.Y, 2);
         }

@@ -105,6 +105,10 @@ public sealed class CityBuilderTests : IDisposable
         }
 
         var p = go.Transform.Position;
+
+        // Rays see past the invisible walls (a camera looking out over the water is not blocked).
+        var eye = p + new Vector3(0f, 1.6f, 0f);
+        Assert.False(Physics.Raycast(eye, direction, out var hit, 30f) && hit.GameObject.Name.StartsWith("Edge wall", StringComparison.Ordinal));
         var limit = Layout.HalfExtents + new Vector2(CityBuilder.QuayWidth);
         Assert.InRange(p.X, -limit.X, limit.X);
         Assert.InRange(p.Z, -limit.Y, limit.Y);
@@ -211,7 +215,7 @@ public sealed class CityBuilderTests : IDisposable
 
         Assert.Equal(expected, city.Night);
         var facades = city.Materials.Where(m => m.Name.StartsWith("Facade", StringComparison.Ordinal)).ToList();
-        Assert.Equal(BuildingSpec.StyleCount * 2, facades.Count);
+        Assert.Equal(BuildingSpec.StyleCount, facades.Count);
         Assert.All(facades, m => Assert.Equal(expected, m.EmissionColor.R, 3));
         Assert.All(facades, m => Assert.Equal(expected > 0f, m.EmissionTexture is not null));
         var lamp = city.Materials.Single(m => m.Name == "Lamp head");
@@ -243,7 +247,7 @@ public sealed class CityBuilderTests : IDisposable
         }
 
         // Posts, trunks and bench legs stand on the sidewalk or the park.
-        foreach (var r in furniture.GetComponentsInChildren<MeshRenderer>().Where(r => r.SharedMaterial!.Name is "Lamp post" or "Bark"))
+        foreach (var r in furniture.GetComponentsInChildren<MeshRenderer>().Where(r => r.SharedMaterial!.Name == "Street furniture"))
         {
             Assert.Equal(City.KerbHeight, r.WorldBounds.Min.Y, 2);
         }

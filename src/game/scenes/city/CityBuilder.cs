@@ -213,32 +213,32 @@ public static class CityBuilder
             var size = b.Size;
             var top = size.Y + RoofThickness - 0.1f;
             var walls = ctx.Mesh("walls", size, () => CityMeshBuilder.Walls("Building", size, BayWidth, FloorHeight, CityTextures.FacadeBays, CityTextures.FacadeFloors));
-            var tint = rng.Range(0, CityTextures.Tints);
+            var tint = CityMaterials.FacadeTints[rng.Range(0, CityMaterials.FacadeTints.Count)];
             var foot = new Vector3(b.Center.X, 0f, b.Center.Z);
             var go = Piece(group, $"Building {n++}", Layers.Climbable, foot, null, null);
-            merger.Add(ctx.District(foot), m.Facade(b.Style, tint), walls, Matrix4x4.CreateTranslation(foot));
+            merger.Add(ctx.District(foot), m.Facade(b.Style), walls, Matrix4x4.CreateTranslation(foot), tint);
             Box(go, new Vector3(0f, top / 2f, 0f), new Vector3(size.X, top, size.Z));
             ctx.Parts.Buildings.Add(go);
 
             var district = ctx.District(foot);
-            void Add(Mesh mesh, Material material, Vector3 at, Vector3 scale) =>
-                merger.Add(district, material, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(foot + at));
+            void Add(Mesh mesh, Color colour, Vector3 at, Vector3 scale) =>
+                merger.Add(district, m.Roof, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(foot + at), colour);
 
             // A roof slab a little wider than the walls makes a ledge and hides the walls' top edge.
-            Add(Mesh.Box, m.Roof, new Vector3(0f, top - (RoofThickness / 2f), 0f), new Vector3(size.X + 0.4f, RoofThickness, size.Z + 0.4f));
+            Add(Mesh.Box, CityMaterials.RoofColor, new Vector3(0f, top - (RoofThickness / 2f), 0f), new Vector3(size.X + 0.4f, RoofThickness, size.Z + 0.4f));
             var room = new Vector2((size.X / 2f) - 2.5f, (size.Z / 2f) - 2.5f);
             if (room.X > 0f && room.Y > 0f)
             {
                 if (rng.Value < 0.4f)
                 {
                     var p = new Vector3(rng.Range(-room.X, room.X), top + 1.2f, rng.Range(-room.Y, room.Y));
-                    Add(Mesh.Cylinder, m.Tank, p, new Vector3(2.4f, 1.2f, 2.4f));
+                    Add(Mesh.Cylinder, CityMaterials.TankColor, p, new Vector3(2.4f, 1.2f, 2.4f));
                 }
 
                 if (rng.Value < 0.6f)
                 {
                     var p = new Vector3(rng.Range(-room.X, room.X), top + 0.5f, rng.Range(-room.Y, room.Y));
-                    Add(Mesh.Box, m.Vent, p, new Vector3(2f, 1f, 1.4f));
+                    Add(Mesh.Box, CityMaterials.VentColor, p, new Vector3(2f, 1f, 1.4f));
                 }
             }
         }
@@ -263,27 +263,27 @@ public static class CityBuilder
             go.Transform.LocalRotation = yaw;
             var district = ctx.District(f.Position);
             var place = Matrix4x4.CreateFromQuaternion(yaw) * Matrix4x4.CreateTranslation(f.Position with { Y = k });
-            void Add(Mesh mesh, Material material, Vector3 at, Vector3 scale) =>
-                merger.Add(district, material, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at) * place);
+            void Add(Mesh mesh, Material material, Color colour, Vector3 at, Vector3 scale) =>
+                merger.Add(district, material, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at) * place, colour);
 
             switch (f.Kind)
             {
                 case FurnitureKind.Lamp:
                     LightPool(pools, f.Position, yaw, k);
                     Box(go, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
-                    Add(ctx.LampPost, m.Metal, Vector3.Zero, Vector3.One);
-                    Add(ctx.LampHead, m.LampHead, Vector3.Zero, Vector3.One);
+                    Add(ctx.LampPost, m.Furniture, CityMaterials.MetalColor, Vector3.Zero, Vector3.One);
+                    Add(ctx.LampHead, m.LampHead, Color.White, Vector3.Zero, Vector3.One);
                     break;
                 case FurnitureKind.Tree:
                     Box(go, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
-                    Add(Mesh.Box, m.Bark, new Vector3(0f, 1.5f, 0f), new Vector3(0.35f, 3f, 0.35f));
-                    Add(ctx.Crown, m.Leaves[n++ % m.Leaves.Count], new Vector3(0f, 4.4f, 0f), new Vector3(3.8f, 3.4f, 3.8f));
+                    Add(Mesh.Box, m.Furniture, CityMaterials.BarkColor, new Vector3(0f, 1.5f, 0f), new Vector3(0.35f, 3f, 0.35f));
+                    Add(ctx.Crown, m.Furniture, CityMaterials.LeafColors[n++ % CityMaterials.LeafColors.Count], new Vector3(0f, 4.4f, 0f), new Vector3(3.8f, 3.4f, 3.8f));
                     break;
                 default:
                     Box(go, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f));
-                    Add(Mesh.Box, m.Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
-                    Add(Mesh.Box, m.Wood, new Vector3(0f, 0.75f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));
-                    Add(Mesh.Box, m.Metal, new Vector3(0f, 0.2f, 0f), new Vector3(1.6f, 0.4f, 0.35f));
+                    Add(Mesh.Box, m.Furniture, CityMaterials.WoodColor, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
+                    Add(Mesh.Box, m.Furniture, CityMaterials.WoodColor, new Vector3(0f, 0.75f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));
+                    Add(Mesh.Box, m.Furniture, CityMaterials.MetalColor, new Vector3(0f, 0.2f, 0f), new Vector3(1.6f, 0.4f, 0.35f));
                     break;
             }
         }
@@ -353,7 +353,8 @@ public static class CityBuilder
             Box(go, Vector3.Zero, Vector3.One);
         }
 
-        // The walls stand just inside the barrier's outer face, from below the ground to far above the roofs.
+        // The walls stand just inside the barrier's outer face, from below the ground to far above the roofs. They
+        // ignore rays, so cameras and aiming see past them to the water and sky.
         const float thick = 2f;
         var walls = new (string Name, Vector3 Centre, Vector3 Size)[]
         {
@@ -364,7 +365,7 @@ public static class CityBuilder
         };
         foreach (var (name, centre, size) in walls)
         {
-            var go = Piece(group, "Edge wall " + name, Layers.Default, centre with { Y = (EdgeWallHeight / 2f) - 10f }, null, null);
+            var go = Piece(group, "Edge wall " + name, Layers.IgnoreRaycast, centre with { Y = (EdgeWallHeight / 2f) - 10f }, null, null);
             Box(go, Vector3.Zero, size);
         }
 

@@ -33,28 +33,20 @@ internal sealed class CityMaterials
         Quay = Add(new Material("Quay") { MainTexture = CityTextures.Paving("quay", new Color(0.55f, 0.54f, 0.52f), 13) });
         Barrier = Add(new Material("Barrier") { Color = new Color(0.8f, 0.78f, 0.72f) });
         Water = Add(new Material("Water") { Color = new Color(0.12f, 0.28f, 0.42f) });
-        Roof = Add(new Material("Roof") { Color = new Color(0.36f, 0.36f, 0.38f) });
-        Tank = Add(new Material("Tank") { Color = new Color(0.45f, 0.32f, 0.24f) });
-        Vent = Add(new Material("Vent") { Color = new Color(0.7f, 0.72f, 0.74f) });
-        Metal = Add(new Material("Lamp post") { Color = new Color(0.18f, 0.2f, 0.22f) });
+        Roof = Add(new Material("Roofs"));
+        Furniture = Add(new Material("Street furniture"));
         LampHead = Add(new Material("Lamp head") { Color = new Color(0.95f, 0.92f, 0.8f) });
         LampLight = Add(new Material("Lamp light") { MainTexture = TextureFactory.SoftDot(), Color = new Color(1f, 0.82f, 0.5f, 0f), Unlit = true });
-        Bark = Add(new Material("Bark") { Color = new Color(0.36f, 0.25f, 0.16f) });
-        Leaves = [Add(new Material("Leaves") { Color = new Color(0.22f, 0.46f, 0.2f) }), Add(new Material("Leaves dark") { Color = new Color(0.16f, 0.36f, 0.18f) })];
-        Wood = Add(new Material("Bench") { Color = new Color(0.55f, 0.38f, 0.22f) });
 
         var facades = new List<Material>();
         for (var s = 0; s < BuildingSpec.StyleCount; s++)
         {
-            for (var t = 0; t < CityTextures.Tints; t++)
+            facades.Add(Add(new Material($"Facade {s}")
             {
-                facades.Add(Add(new Material($"Facade {s}.{t}")
-                {
-                    MainTexture = CityTextures.Facade(s, t, false),
-                    EmissionTexture = CityTextures.Facade(s, t, true),
-                    EmissionColor = Color.Black,
-                }));
-            }
+                MainTexture = CityTextures.Facade(s, false),
+                EmissionTexture = CityTextures.Facade(s, true),
+                EmissionColor = Color.Black,
+            }));
         }
 
         Facades = facades;
@@ -86,27 +78,44 @@ internal sealed class CityMaterials
 
     public Material Water { get; }
 
+    /// <summary>Roof slabs, water tanks and vents: one white material, their colours in the vertices.</summary>
     public Material Roof { get; }
 
-    public Material Tank { get; }
-
-    public Material Vent { get; }
-
-    public Material Metal { get; }
+    /// <summary>Lamp posts, trees and benches: one white material, their colours in the vertices.</summary>
+    public Material Furniture { get; }
 
     public Material LampHead { get; }
 
     /// <summary>The pool of light a lamp casts on the street at night (see-through, unlit).</summary>
     public Material LampLight { get; }
 
-    public Material Bark { get; }
+    /// <summary>Colours of the pieces drawn with the shared white materials.</summary>
+    public static Color RoofColor => new(0.36f, 0.36f, 0.38f);
 
-    public IReadOnlyList<Material> Leaves { get; }
+    public static Color TankColor => new(0.45f, 0.32f, 0.24f);
 
-    public Material Wood { get; }
+    public static Color VentColor => new(0.7f, 0.72f, 0.74f);
 
-    /// <summary>The facade material of a style and tint.</summary>
-    public Material Facade(int style, int tint) => Facades[(Math.Clamp(style, 0, BuildingSpec.StyleCount - 1) * CityTextures.Tints) + Math.Clamp(tint, 0, CityTextures.Tints - 1)];
+    public static Color MetalColor => new(0.18f, 0.2f, 0.22f);
+
+    public static Color BarkColor => new(0.36f, 0.25f, 0.16f);
+
+    public static Color WoodColor => new(0.55f, 0.38f, 0.22f);
+
+    public static IReadOnlyList<Color> LeafColors { get; } = [new(0.22f, 0.46f, 0.2f), new(0.16f, 0.36f, 0.18f), new(0.28f, 0.5f, 0.22f)];
+
+    /// <summary>Tints a building's facade may take over its style's colours.</summary>
+    public static IReadOnlyList<Color> FacadeTints { get; } =
+    [
+        Color.White,
+        new(1f, 0.9f, 0.8f),
+        new(0.84f, 0.9f, 1f),
+        new(0.78f, 0.78f, 0.8f),
+        new(0.95f, 0.95f, 0.82f),
+    ];
+
+    /// <summary>The facade material of a style.</summary>
+    public Material Facade(int style) => Facades[Math.Clamp(style, 0, BuildingSpec.StyleCount - 1)];
 
     private Material Add(Material m)
     {

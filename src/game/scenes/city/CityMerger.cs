@@ -14,8 +14,8 @@ internal sealed class CityMerger
 
     public CityMerger(IReadOnlyList<Material> materials) => this.materials = materials;
 
-    /// <summary>Adds a mesh, moved by a transform, to the district's mesh of that material.</summary>
-    public void Add(int district, Material material, Mesh mesh, Matrix4x4 transform)
+    /// <summary>Adds a mesh, moved by a transform and tinted, to the district's mesh of that material.</summary>
+    public void Add(int district, Material material, Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {
         var key = (district, IndexOf(material));
         if (!merged.TryGetValue(key, out var builder) || builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices)
@@ -30,7 +30,7 @@ internal sealed class CityMerger
             merged[key] = builder;
         }
 
-        builder.AddMesh(mesh, transform);
+        builder.AddMesh(mesh, transform, tint);
     }
 
     /// <summary>Makes one renderer per district and material under the parent.</summary>

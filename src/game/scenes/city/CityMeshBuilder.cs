@@ -12,6 +12,7 @@ internal sealed class CityMeshBuilder
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uv = new();
+    private readonly List<Color> colors = new();
     private readonly List<int> triangles = new();
 
     /// <summary>A box standing on y = 0 with its footprint centred on the origin, without a bottom face.</summary>
@@ -73,6 +74,7 @@ internal sealed class CityMeshBuilder
                 b.vertices.Add(dir * 0.5f);
                 b.normals.Add(dir);
                 b.uv.Add(new Vector2(j / (float)slices, i / (float)rings));
+                b.colors.Add(Color.White);
             }
         }
 
@@ -97,8 +99,9 @@ internal sealed class CityMeshBuilder
     public int VertexCount => vertices.Count;
 
     /// <summary>Adds a copy of another mesh moved by a transform (row-vector layout, as the scene's matrices).</summary>
-    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {
+        var colour = tint ?? Color.White;
         ArgumentNullException.ThrowIfNull(mesh);
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
         var start = vertices.Count;
@@ -108,6 +111,7 @@ internal sealed class CityMeshBuilder
             var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
             normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
             uv.Add(i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero);
+            colors.Add(colour);
         }
 
         foreach (var t in mesh.Triangles)
@@ -139,7 +143,8 @@ internal sealed class CityMeshBuilder
     }
 
     /// <summary>The mesh made so far.</summary>
-    public Mesh ToMesh(string name) => new(name, vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uv.ToArray());
+    /// <remarks>Vertex colours tint the material, so pieces of one material can differ in colour and still share a draw.</remarks>
+    public Mesh ToMesh(string name) => new(name, vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uv.ToArray(), colors.ToArray());
 
     // A triangle wound so its front faces its vertices' normals; degenerate ones (at the poles) are dropped.
     private void Tri(int a, int b, int c)
@@ -173,6 +178,7 @@ internal sealed class CityMeshBuilder
         for (var k = 0; k < 4; k++)
         {
             normals.Add(normal);
+            colors.Add(Color.White);
         }
 
         // Wind each triangle so its front faces the normal.

@@ -13,14 +13,14 @@ internal static class CityTextures
 
     private const int Cell = 16;
 
-    /// <summary>The wall colour of each style, two tints each.</summary>
-    private static readonly Color[][] Walls =
+    /// <summary>The wall colour of each style (buildings tint it further by their vertex colours).</summary>
+    private static readonly Color[] Walls =
     [
-        [new Color(0.62f, 0.3f, 0.24f), new Color(0.5f, 0.34f, 0.28f)],
-        [new Color(0.28f, 0.33f, 0.4f), new Color(0.3f, 0.38f, 0.34f)],
-        [new Color(0.78f, 0.72f, 0.6f), new Color(0.7f, 0.7f, 0.68f)],
-        [new Color(0.85f, 0.82f, 0.74f), new Color(0.74f, 0.62f, 0.5f)],
-        [new Color(0.92f, 0.92f, 0.9f), new Color(0.58f, 0.6f, 0.64f)],
+        new(0.62f, 0.3f, 0.24f),
+        new(0.3f, 0.35f, 0.42f),
+        new(0.8f, 0.74f, 0.62f),
+        new(0.88f, 0.85f, 0.78f),
+        new(0.94f, 0.94f, 0.92f),
     ];
 
     private static readonly Color[] Glass =
@@ -32,18 +32,14 @@ internal static class CityTextures
         new(0.12f, 0.16f, 0.22f),
     ];
 
-    /// <summary>Tints per style.</summary>
-    public static int Tints => 2;
-
-    /// <summary>A facade of one style and tint; lit draws only the windows that glow at night, on black.</summary>
-    public static Texture Facade(int style, int tint, bool lit)
+    /// <summary>A facade of one style; lit draws only the windows that glow at night, on black.</summary>
+    public static Texture Facade(int style, bool lit)
     {
         style = Math.Clamp(style, 0, BuildingSpec.StyleCount - 1);
-        tint = Math.Clamp(tint, 0, Tints - 1);
-        var wall = Walls[style][tint];
+        var wall = Walls[style];
         var glass = Glass[style];
-        var tex = new Texture($"facade-{style}-{tint}{(lit ? "-lit" : "")}", FacadeBays * Cell, FacadeFloors * Cell);
-        var rng = new Random(1000 + (style * 10) + tint);
+        var tex = new Texture($"facade-{style}{(lit ? "-lit" : "")}", FacadeBays * Cell, FacadeFloors * Cell);
+        var rng = new Random(1000 + (style * 10));
         tex.Fill(lit ? Color.Black : wall);
         if (!lit)
         {

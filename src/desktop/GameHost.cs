@@ -12,8 +12,18 @@ internal static class GameHost
     /// <summary>Runs with extra scenes registered after the game's own (the showcase and benchmarks of the tests).</summary>
     internal static int Run(CommandLine cl, Action<SceneCatalog>? extraScenes, WindowOptions window)
     {
-        var dataDir = cl.DataDir ?? DefaultDataDir();
-        Directory.CreateDirectory(dataDir);
+        string? dataDir = cl.DataDir ?? DefaultDataDir();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Play on with nothing saved rather than not at all; the player is told why.
+            Console.Error.WriteLine($"the data folder {dataDir} cannot be used ({e.Message}): progress will not be saved this run");
+            dataDir = null;
+        }
+
         var options = new RuntimeOptions
         {
             DataDirectory = dataDir,
@@ -24,19 +34,10 @@ internal static class GameHost
 
         using var runtime = new Runtime(options);
         runtime.Log.AddSink(line => Console.Error.WriteLine(line));
-        var logFile = Path.Combine(dataDir, "log.txt");
-        try
+        using var logWriter = OpenLog(dataDir);
+        if (logWriter is not null)
         {
-            var writer = new StreamWriter(logFile, append: false) { AutoFlush = true };
-            runtime.Log.AddSink(writer.WriteLine);
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"log file {logFile} cannot be written: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Console.Error.WriteLine($"log file {logFile} cannot be written: {e.Message}");
+            runtime.Log.AddSink(logWriter.WriteLine);
         }
 
         GameScenes.Register(runtime.Scenes.Catalog);
@@ -79,6 +80,25 @@ internal static class GameHost
         }
 
         return 0;
+    }
+
+    private static StreamWriter? OpenLog(string? dataDir)
+    {
+        if (dataDir is null)
+        {
+            return null;
+        }
+
+        var logFile = Path.Combine(dataDir, "log.txt");
+        try
+        {
+            return new StreamWriter(logFile, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"log file {logFile} cannot be written: {e.Message}");
+            return null;
+        }
     }
 
     private static string DefaultDataDir()

@@ -47,4 +47,13 @@ public sealed class CommandLineTests
         Assert.Contains("Stored level 0 is outside 1..10: playing level 1", File.ReadAllText(Path.Combine(dir.FullName, "log.txt")), StringComparison.Ordinal);
         dir.Delete(true);
     }
+
+    [Fact]
+    public void AnUnusableDataFolderPlaysOnWithoutSaving()
+    {
+        var file = Path.GetTempFileName();
+        var cl = CommandLine.Parse(["--scene", "Launch", "--headless", "--frames", "3", "--data-dir", Path.Combine(file, "inside")], out _)!;
+        Assert.Equal(0, GameHost.Run(cl));
+        File.Delete(file);
+    }
 }

@@ -380,8 +380,9 @@ public sealed class ThirdPersonCharacter : Behaviour
 
     private void HandleAirborneMovement()
     {
+        // Scaled by the mass, so the hero really falls at the multiple of world gravity.
         var g = Physics.Gravity;
-        m_Rigidbody!.AddForce((g * m_GravityMultiplier) - g);
+        m_Rigidbody!.AddForce(((g * m_GravityMultiplier) - g) * m_Rigidbody.Mass);
         m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : 0.01f;
     }
 

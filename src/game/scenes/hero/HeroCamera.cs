@@ -16,6 +16,9 @@ public sealed class HeroCamera : Behaviour
     /// <summary>The camera under the pivot.</summary>
     public Transform? cameraTransform;
 
+    /// <summary>Largest look input of one frame taken as a look (larger ones are pointer jumps).</summary>
+    public const float MaxLook = 12f;
+
     /// <summary>Orbit yaw, degrees.</summary>
     public float yaw;
 
@@ -39,11 +42,14 @@ public sealed class HeroCamera : Behaviour
             return;
         }
 
-        // The left button plays the on-screen controls; it does not orbit.
-        if (!Input.GetMouseButton(0))
+        // The left button plays the on-screen controls; it does not orbit. A jump of the pointer (the window
+        // taking focus, the pointer entering it) is not a look.
+        var dx = Input.GetAxis("Mouse X");
+        var dy = Input.GetAxis("Mouse Y");
+        if (!Input.GetMouseButton(0) && MathF.Abs(dx) < MaxLook && MathF.Abs(dy) < MaxLook)
         {
-            yaw += Input.GetAxis("Mouse X") * sensitivity;
-            pitch -= Input.GetAxis("Mouse Y") * sensitivity;
+            yaw += dx * sensitivity;
+            pitch -= dy * sensitivity;
         }
 
         pitch = Mathx.Clamp(pitch, pitchLimits.X, pitchLimits.Y);

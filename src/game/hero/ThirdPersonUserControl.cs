@@ -52,6 +52,9 @@ public sealed class ThirdPersonUserControl : Behaviour
     /// <summary>Objects of the weapon launchers hidden by the air layout and on landing.</summary>
     public List<GameObject?> weaponLaunchers = new();
 
+    /// <summary>The press that put the hero on a wall is still held; it must not jump the hero off again.</summary>
+    public bool jumpHeldOntoWall;
+
     private weapons? Holder => GetComponent<weapons>() ?? weapons.ins;
 
     /// <inheritdoc/>
@@ -105,7 +108,12 @@ public sealed class ThirdPersonUserControl : Behaviour
             jumped = false;
         }
 
-        if (Controls.GetButton("Jump"))
+        if (!Controls.GetButton("Jump"))
+        {
+            jumpHeldOntoWall = false;
+        }
+
+        if (Controls.GetButton("Jump") && !jumpHeldOntoWall)
         {
             m_Jump = true;
             holder?.SetJumpImage(1);
@@ -231,7 +239,15 @@ public sealed class ThirdPersonUserControl : Behaviour
         }
 
         var dock = Controls.GetButton("Dock");
+        var wasOnWall = m_Character.CameraMode == CharacterCameraMode.Crawller;
         m_Character.Move(m_Move, crouch, m_Jump, dock);
+
+        // A held press latches a jump every frame: the one that jumped onto a wall would jump off it at once.
+        if (m_Jump && !wasOnWall && m_Character.CameraMode == CharacterCameraMode.Crawller)
+        {
+            jumpHeldOntoWall = true;
+        }
+
         m_Jump = false;
     }
 }

@@ -554,7 +554,7 @@ public sealed class ThirdPersonCharacter : Behaviour
 
     // ---------------------------------------------------------------- footsteps
 
-    private void ProgressStepCycle(float speed)
+    internal void ProgressStepCycle(float speed)
     {
         if (m_Rigidbody!.Velocity.LengthSquared() > 0f)
         {
@@ -571,7 +571,7 @@ public sealed class ThirdPersonCharacter : Behaviour
         }
     }
 
-    private void PlayFootStepAudio()
+    internal void PlayFootStepAudio()
     {
         if (!m_IsGrounded || m_AudioSource is null)
         {

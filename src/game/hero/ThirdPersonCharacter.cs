@@ -714,10 +714,12 @@ public sealed class ThirdPersonCharacter : Behaviour
     }
 
     /// <summary>True when a pitch in degrees counts as level ground for a crawling hero (strictly within 4°).</summary>
+    /// <remarks>A pitch of 4° read back from a rotation comes out a hair under 4°; the margin keeps it off level.</remarks>
     public static bool IsLevel(float pitchDegrees)
     {
+        const float limit = 4f - 1e-3f;
         var p = Mathx.SignedAngle(pitchDegrees);
-        return p > -4f && p < 4f;
+        return p > -limit && p < limit;
     }
 
     private void Crawl()

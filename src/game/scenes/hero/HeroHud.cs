@@ -1,0 +1,126 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>
+/// The on-screen controls of the hero: the walking and crawling joysticks, the action buttons of the
+/// <see cref="weapons"/> holder (3 jump, 4 grapple, 5 super kick shown in the air), the gun slots and the air
+/// crosshair, on a canvas of their own. Every button holds a named button of the controls pack, so keys play it too.
+/// </summary>
+public static class HeroHud
+{
+    /// <summary>The action buttons by index: object name, caption, named button, key hint, place from the bottom right, diameter.</summary>
+    internal static readonly (string Name, string Caption, string Button, string Key, Vector2 Position, float Size)[] Buttons =
+    [
+        ("Punch", "Punch", "Fire", "", new(-376f, 76f), 76.8f),
+        ("Kick", "Kick", "Kick", "", new(-376f, 172f), 76.8f),
+        ("Sprint", "Sprint", "Sprint", "Shift", new(-264f, 204f), 76.8f),
+        ("Jump", "Jump", "Jump", "Space", new(-100f, 100f), 120f),
+        ("Grapple", "Grapple", "Dock", "E", new(-240f, 76f), 88f),
+        ("SuperKick", "Super\nkick", "superkick", "F", new(-120f, 240f), 88f),
+        ("Roll", "Roll", "Roll", "Q", new(-376f, 268f), 76.8f),
+        ("Laser", "Laser", "Laser", "", new(-48f, 448f), 64f),
+        ("Rock", "Rock", "Rock", "", new(-48f, 376f), 64f),
+        ("Car", "Car", "GetInCar", "", new(-120f, 376f), 64f),
+        ("GetOut", "Get out", "GetOutCar", "", new(-120f, 448f), 64f),
+        ("Shoot", "Shoot", "Shoot", "", new(-192f, 376f), 64f),
+        ("Aim", "Aim", "Aim", "", new(-192f, 448f), 64f),
+        ("Reload", "Reload", "Reload", "", new(-264f, 376f), 64f),
+        ("Grenade", "Grenade", "Grenade", "", new(-264f, 448f), 64f),
+        ("Nitro", "Nitro", "Nitro", "", new(-336f, 376f), 64f),
+        ("Brake", "Brake", "Brake", "", new(-336f, 448f), 64f),
+    ];
+
+    /// <summary>Colour of the action buttons.</summary>
+    public static readonly Color ButtonColor = new(0.95f, 0.55f, 0.1f, 0.85f);
+
+    /// <summary>Builds the HUD for a hero built by <see cref="HeroTemplate"/>, wiring its holder and joysticks.</summary>
+    public static Canvas Build(Runtime runtime, GameObject hero, int sortOrder = 5)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(hero);
+        return runtime.Build(() => Create(runtime, hero, sortOrder));
+    }
+
+    private static Canvas Create(Runtime runtime, GameObject hero, int sortOrder)
+    {
+        var canvas = UiKit.Canvas(runtime, "HeroHud", sortOrder);
+        var root = canvas.Transform;
+        var holder = hero.GetComponent<weapons>() ?? hero.AddComponent<weapons>();
+        var character = hero.GetComponent<ThirdPersonCharacter>();
+
+        var walk = Joystick(root, "WalkJoystick", "HorizontalJoystick", "VerticalJoystick", new Color(1f, 1f, 1f, 0.25f));
+        var crawl = Joystick(root, "CrawlJoystick", "HCrawlJoystick", "VCrawlJoystick", new Color(0.5f, 1f, 0.6f, 0.3f));
+        crawl.GameObject.SetActive(false);
+        if (character is not null)
+        {
+            character.WalkJoystick = walk;
+            character.CrawlJoystick = crawl;
+            character.totalbtn = Buttons.Length;
+        }
+
+        holder.jumper = [UiSprites.Circle(128), UiSprites.Circle(128, 16f), UiSprites.RoundedBox(128, 128, 30)];
+        holder.firebuttons.Clear();
+        foreach (var b in Buttons)
+        {
+            holder.firebuttons.Add(ActionButton(root, b.Name, b.Caption, b.Button, b.Key, b.Position, b.Size, b.Name == "Jump" ? holder.jumper[0] : null));
+        }
+
+        holder.guns.Clear();
+        for (var i = 0; i < 3; i++)
+        {
+            var gun = UiKit.Panel(root, $"Gun{i + 1}", UiKit.TopRight, new Vector2(-30f - (i * 90f), -30f), new Vector2(80f, 60f), new Color(0.2f, 0.25f, 0.35f, 0.85f)).GameObject;
+            UiKit.Label(gun.Transform, "Caption", $"Gun {i + 1}", UiKit.Center, Vector2.Zero, new Vector2(80f, 60f), 18f);
+            gun.SetActive(false);
+            holder.guns.Add(gun);
+        }
+
+        var cross = UiKit.Element(root, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f));
+        var ring = cross.AddComponent<Image>();
+        ring.Sprite = UiSprites.Circle(64, 6f);
+        ring.Color = new Color(1f, 1f, 1f, 0.85f);
+        ring.RaycastTarget = false;
+        cross.SetActive(false);
+        holder.localcrosshair = cross;
+        holder.maincam = Camera.Main?.GameObject;
+        holder.Buttons_On();
+        return canvas;
+    }
+
+    private static TouchJoystick Joystick(Transform parent, string name, string horizontal, string vertical, Color color)
+    {
+        var area = UiKit.Element(parent, name, UiKit.BottomLeft, new Vector2(60f, 60f), new Vector2(240f, 240f));
+        var back = area.AddComponent<Image>();
+        back.Sprite = UiSprites.Circle(128, 10f);
+        back.Color = color;
+        var knob = UiKit.Element(area.Transform, "Knob", UiKit.Center, Vector2.Zero, new Vector2(100f, 100f));
+        var k = knob.AddComponent<Image>();
+        k.Sprite = UiSprites.Circle(128);
+        k.Color = color with { A = 0.6f };
+        k.RaycastTarget = false;
+        var j = area.AddComponent<TouchJoystick>();
+        j.HorizontalAxis = horizontal;
+        j.VerticalAxis = vertical;
+        j.Knob = knob.GetComponent<RectTransform>();
+        return j;
+    }
+
+    private static GameObject ActionButton(Transform parent, string name, string caption, string button, string key, Vector2 position, float size, Sprite? sprite)
+    {
+        var go = UiKit.Element(parent, name, UiKit.BottomRight, position, new Vector2(size, size));
+        go.GetComponent<RectTransform>()!.Place(UiKit.BottomRight, position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite ?? UiSprites.Circle(128);
+        img.Color = ButtonColor;
+        var t = go.AddComponent<TouchButton>();
+        t.ButtonName = button;
+        var label = key.Length == 0 ? caption : $"{caption}\n<color=#ffe9a8>[{key}]</color>";
+        var text = UiKit.Stretched(go.Transform, "Caption").AddComponent<Text>();
+        text.Value = label;
+        text.FontSize = MathF.Min(24f, size * 0.2f);
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return go;
+    }
+}

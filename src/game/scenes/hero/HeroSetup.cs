@@ -1,0 +1,61 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera and its HUD.</summary>
+public static class HeroSetup
+{
+    /// <summary>How much further down than the rig the camera looks, degrees.</summary>
+    public const float CameraTilt = 14f;
+
+    /// <summary>The extra keys of the hero's controls: the super kick on F (pad X).</summary>
+    public static void BindKeys(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var bindings = InputSystem.Of(runtime).Controls.Bindings;
+        if (!bindings.Buttons.Any(b => b.Button == "superkick"))
+        {
+            bindings.BindButton("superkick", Key.F, GamepadButton.X);
+        }
+    }
+
+    /// <summary>Builds the hero at a position and yaw, with the main camera under its pivot and the on-screen controls.</summary>
+    public static (GameObject Hero, Camera Camera) AddTo(Runtime runtime, Vector3 position, float yaw = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Build(() =>
+        {
+            BindKeys(runtime);
+            if (!GameControl.manager.IsAlive() || GameControl.manager.Runtime != runtime)
+            {
+                new GameObject(runtime, "GameControl").AddComponent<GameControl>().controlMode = ControlMode.touch;
+            }
+
+            var hero = HeroTemplate.Build(runtime);
+            hero.Transform.SetPositionAndRotation(position, Quat.Euler(0f, yaw, 0f));
+
+            var rigGo = new GameObject(runtime, "CameraRig");
+            var pivot = new GameObject("CameraPivot", rigGo.Transform);
+            pivot.Transform.LocalPosition = ThirdPersonCharacter.WalkPivot;
+            var camGo = new GameObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag };
+            camGo.Transform.LocalPosition = new Vector3(0f, 0f, -5.5f);
+            camGo.Transform.LocalRotation = Quat.Euler(CameraTilt, 0f, 0f);
+            var camera = camGo.AddComponent<Camera>();
+            camera.FieldOfView = 60f;
+            camera.FarClipPlane = 900f;
+            camGo.AddComponent<AudioListener>();
+            var orbit = rigGo.AddComponent<HeroCamera>();
+            orbit.target = hero.Transform;
+            orbit.cameraTransform = camGo.Transform;
+            orbit.yaw = yaw;
+            orbit.Snap();
+
+            var character = hero.GetComponent<ThirdPersonCharacter>()!;
+            character.Cam = camGo;
+            HeroHud.Build(runtime, hero);
+            hero.GetComponent<weapons>()!.maincam = camGo;
+            return (hero, camera);
+        });
+    }
+}

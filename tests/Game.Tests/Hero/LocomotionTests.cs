@@ -1,0 +1,224 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Game.Tests.Hero;
+
+/// <summary>Ground locomotion, driven by calling Move directly with the input controller switched off.</summary>
+public sealed class LocomotionTests
+{
+    private static HeroFixture Quiet()
+    {
+        var f = new HeroFixture();
+        f.Seconds(0.3f);
+        f.Control.Enabled = false;
+        Assert.True(f.Character.m_IsGrounded);
+        return f;
+    }
+
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void AdventureNormalisesOnlyAMoveLongerThanOne(float length, float forward)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        c.Move(new Vector3(0f, 0f, length), false, false, false);
+        Assert.Equal(forward, c.m_ForwardAmount, 4);
+        Assert.Equal(0f, c.m_TurnAmount, 4);
+    }
+
+    [Fact]
+    public void AdventureTurnsTowardASidewaysRequest()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var yaw = f.Hero.Transform.EulerAngles.Y;
+        c.Move(new Vector3(1f, 0f, 0f), false, false, false);
+        Assert.Equal(MathF.PI / 2f, c.m_TurnAmount, 3);
+        Assert.True(Mathx.DeltaAngle(yaw, f.Hero.Transform.EulerAngles.Y) > 0f, "the hero turns right");
+    }
+
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(true, null, false)]
+    [InlineData(false, "kicking", false)]
+    [InlineData(false, "Roll", false)]
+    public void AJumpStartsOnlyUncrouchedFromGrounded(bool crouch, string? state, bool jumps)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        if (state is not null)
+        {
+            c.m_Animator!.Play(state);
+            f.Host.Step();
+        }
+
+        c.Move(Vector3.Zero, crouch, true, false);
+        Assert.Equal(jumps, c.m_Rigidbody!.Velocity.Y > 11f);
+        Assert.Equal(!jumps, c.m_IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(3f, 0.01f)]
+    [InlineData(0f, 0.01f)]
+    [InlineData(-3f, 0.3f)]
+    public void TheGroundRayIsShortWhileRisingAndFullWhileFalling(float vertical, float expected)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        f.Hero.Transform.Position = new Vector3(0f, 6f, -30f);
+        c.m_Rigidbody!.Velocity = new Vector3(0f, vertical, 0f);
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.False(c.m_IsGrounded);
+        Assert.Equal(expected, c.m_GroundCheckDistance, 5);
+    }
+
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(-0.085f, false)]
+    [InlineData(-0.095f, true)]
+    public void ARisingRayOf1CmFindsOnlyGroundJustBelowItsOrigin(float height, bool grounded)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        c.m_GroundCheckDistance = 0.01f;
+        f.Hero.Transform.Position = new Vector3(0f, height, -30f);
+        c.CheckGroundStatus();
+        Assert.Equal(grounded, c.m_IsGrounded);
+    }
+
+    [Fact]
+    public void CrouchingUnderALowCeilingStaysCrouchedUntilItIsClear()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var ceiling = new GameObject(f.Runtime, "Ceiling") { Layer = Layers.Default };
+        ceiling.Transform.Position = f.Position + new Vector3(0f, 1.98f, 0f);
+        ceiling.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 4f);
+        f.Host.Step();
+
+        c.Move(Vector3.Zero, true, false, false);
+        Assert.True(c.m_Crouching);
+        Assert.Equal(HeroTemplate.Height / 2f, c.m_Capsule!.Height, 4);
+        Assert.Equal(HeroTemplate.Height / 4f, c.m_Capsule.Center.Y, 4);
+
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.True(c.m_Crouching);
+        Assert.Equal(HeroTemplate.Height / 2f, c.m_Capsule.Height, 4);
+
+        EngineObject.DestroyImmediate(ceiling);
+        f.Host.Step();
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.False(c.m_Crouching);
+        Assert.Equal(HeroTemplate.Height, c.m_Capsule.Height, 4);
+        Assert.Equal(HeroTemplate.Height / 2f, c.m_Capsule.Center.Y, 4);
+    }
+
+    [Fact]
+    public void FootstepsNeverPickTheClipPlayedLast()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        c.m_FootstepSounds = ClipFactory.Footsteps();
+        var audio = f.Hero.GetComponent<AudioSource>()!;
+        var seen = new HashSet<AudioClip>();
+        for (var i = 0; i < 200; i++)
+        {
+            var last = c.m_FootstepSounds[0];
+            c.PlayFootStepAudio();
+            Assert.NotSame(last, audio.Clip);
+            Assert.Same(audio.Clip, c.m_FootstepSounds[0]);
+            seen.Add(audio.Clip!);
+        }
+
+        Assert.Equal(4, seen.Count);
+    }
+
+    [Fact]
+    public void OneFootstepClipIsReportedAndSilent()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var audio = f.Hero.GetComponent<AudioSource>()!;
+        audio.Clip = null;
+        c.m_FootstepSounds = [ClipFactory.Footstep(0)];
+        c.PlayFootStepAudio();
+        c.PlayFootStepAudio();
+        Assert.Null(audio.Clip);
+        Assert.Single(f.Runtime.Log.Lines, l => l.Contains("footsteps need at least two clips", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WalkingPlaysFootstepsEveryStepInterval()
+    {
+        using var f = new HeroFixture();
+        f.Axis("VerticalJoystick", 1f);
+        f.Seconds(2f);
+        var steps = AudioSystem.Of(f.Runtime).History.Count(h => h.Clip.StartsWith("footstep", StringComparison.OrdinalIgnoreCase));
+        Assert.InRange(steps, 3, 8);
+    }
+
+    [Fact]
+    public void TheSuperKickPlaysAndArmsItsSphereForTwoSeconds()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var sphere = c.superkick!.GetComponent<SphereCollider>()!;
+        Assert.False(sphere.Enabled);
+        c.kicking();
+        f.Host.Step();
+        Assert.Equal("kicking", c.m_Animator!.CurrentStateName);
+        Assert.True(sphere.Enabled);
+        f.Seconds(1.9f);
+        Assert.True(sphere.Enabled);
+        f.Seconds(0.2f);
+        Assert.False(sphere.Enabled);
+    }
+
+    [Fact]
+    public void TheSuperKickButtonKicksWhileHeld()
+    {
+        using var f = new HeroFixture();
+        f.Hold("superkick");
+        f.Host.Step();
+        f.Host.Step();
+        Assert.Equal("kicking", f.Character.m_Animator!.CurrentStateName);
+        Assert.True(f.Character.superkick!.GetComponent<SphereCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void DeathKnocksTheHeroDownAndEndsItsControl()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var animator = c.m_Animator!;
+        c.OnDeath();
+        Assert.True(c.dead);
+        f.Host.Step();
+        Assert.Equal("KB_MidKO_Back", animator.CurrentStateName);
+        Assert.Null(f.Hero.GetComponent<ThirdPersonCharacter>());
+        Assert.Null(f.Hero.GetComponent<ThirdPersonUserControl>());
+        f.Seconds(1f);
+    }
+
+    [Fact]
+    public void TheControllerHasEveryStateAndParameterTheHeroUses()
+    {
+        using var f = Quiet();
+        var a = f.Character.m_Animator!;
+        foreach (var p in new[] { "Forward", "Turn", "Jump", "JumpLeg", "Yaw", "Crouch", "OnGround", "swing", "Crawl", "swingTrigger", "Roll", "shootchk" })
+        {
+            Assert.True(a.HasParameter(p), p);
+        }
+
+        var rig = f.Hero.GetComponent<HumanoidRig>()!;
+        foreach (var s in new[] { "Grounded", "Swing", "stand_to_roll", "DockFly", "kicking", "KB_MidKO_Back", "Crawl", "Airborne", "Roll" })
+        {
+            Assert.True(a.HasState(s), s);
+            Assert.True(rig.Poses.Has(s), s);
+        }
+
+        Assert.DoesNotContain(f.Runtime.Log.Lines, l => l.Contains("does not exist", StringComparison.Ordinal));
+    }
+}

@@ -86,7 +86,10 @@ public sealed class LevelScenarioTests
         Assert.Equal("Mission Left :10", game.Left_Mission!.Value);
         var marker = g.Runtime.Find("MissionMarker1")!;
         g.Hero.Transform.Position = marker.Transform.Position + new Vector3(0f, 0.2f, 0f);
+        Assert.Null(LevelManager_AdsSDK.instance!.temp);
         g.Until(() => LevelManager_AdsSDK.instance!.temp.IsAlive(), 2f, "walking into the marker starts mission 1");
+        Assert.Equal("Mission1", LevelManager_AdsSDK.instance!.temp!.Name);
+        Assert.Equal("Player", g.Hero.Transform.Root.Name);
         Assert.False(marker.ActiveSelf);
         Assert.Equal(0, Preferences_AdsSDK.Instance.Level);
 

@@ -30,16 +30,8 @@ public static class GameplayScene
         Environment(runtime);
         CityBuilder.Build(runtime, layout);
 
-        var hero = HeroStandIn.Build(runtime);
         var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
-        hero.Transform.Position = center + new Vector3(0f, City.KerbHeight, -10f);
-
-        var cam = new GameObject(runtime, "Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 900f;
-        var follow = cam.AddComponent<FollowCamera>();
-        follow.target = hero.Transform;
+        var (hero, _) = HeroSetup.AddTo(runtime, center + new Vector3(0f, City.KerbHeight, -10f));
 
         var specs = openWorld ? LevelTable.Missions(layout) : LevelTable.Campaign(layout);
         var lmGo = new GameObject(runtime, "LevelManager");

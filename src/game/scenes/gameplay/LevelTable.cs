@@ -45,8 +45,7 @@ public static class LevelTable
         var s = city.Settings;
         for (var i = 0; i < 10; i++)
         {
-            var bx = (i * 7 + 1) % s.BlocksX;
-            var bz = (i * 3 + 2) % s.BlocksZ;
+            var (bx, bz) = MissionBlock(city, i);
             var kills = 2 + (i % 5);
             list.Add(new LevelSpec($"Mission {i + 1}: {kills} enemies near the marker. Beat them all.", 0f, kills,
                 Kerb(city, bx, bz), 0f, null, Ring(city, bx, bz, kills)));
@@ -59,10 +58,22 @@ public static class LevelTable
     public static Vector3 MarkerPosition(CityLayout city, int mission)
     {
         ArgumentNullException.ThrowIfNull(city);
-        var s = city.Settings;
-        var bx = (mission * 7 + 1) % s.BlocksX;
-        var bz = (mission * 3 + 2) % s.BlocksZ;
+        var (bx, bz) = MissionBlock(city, mission);
         return Kerb(city, bx, bz) + new Vector3(6f, 0f, -3f);
+    }
+
+    // Ten different blocks spread over the city, none the central plaza, scaled to the grid.
+    private static readonly (float X, float Z)[] MissionSpots =
+    [
+        (0.2f, 0.2f), (0.8f, 0.2f), (0.2f, 0.8f), (0.8f, 0.8f), (0.4f, 0f),
+        (0f, 0.6f), (1f, 0.4f), (0.6f, 1f), (0.4f, 0.4f), (1f, 1f),
+    ];
+
+    private static (int X, int Z) MissionBlock(CityLayout city, int mission)
+    {
+        var s = city.Settings;
+        var (fx, fz) = MissionSpots[((mission % MissionSpots.Length) + MissionSpots.Length) % MissionSpots.Length];
+        return ((int)MathF.Round(fx * (s.BlocksX - 1)), (int)MathF.Round(fz * (s.BlocksZ - 1)));
     }
 
     /// <summary>A point on the south sidewalk of a block, where a hero can stand.</summary>

@@ -37,7 +37,7 @@ public static class LevelRunUi
         }
 
         // The ad-break notice with its countdown, and the ad-break panel.
-        var notice = UiKit.Panel(canvas, "Loading_ads", UiKit.Top, new Vector2(0f, -100f), new Vector2(360f, 70f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        var notice = UiKit.Panel(canvas, "Loading_ads", UiKit.Top, new Vector2(0f, -280f), new Vector2(360f, 70f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
         UiKit.Label(notice.Transform, "Caption", "Ad break in", UiKit.Left, new Vector2(20f, 0f), new Vector2(220f, 60f), 28f, TextAnchor.MiddleLeft);
         gm.countdownText = UiKit.Label(notice.Transform, "countdownText", "5", UiKit.Right, new Vector2(-24f, 0f), new Vector2(80f, 60f), 40f, TextAnchor.MiddleRight, new Color(1f, 0.8f, 0.2f));
         gm.Loading_ads = notice.GameObject;
@@ -52,12 +52,12 @@ public static class LevelRunUi
         adPanel.GameObject.SetActive(false);
 
         // Briefing, below the dialogs.
-        var brief = UiKit.Panel(canvas, "messagePanel", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(820f, 190f));
-        gm.LevelsMessagesText = UiKit.Label(brief.Transform, "LevelsMessagesText", "", UiKit.Top, new Vector2(0f, -16f), new Vector2(780f, 110f), 26f, TextAnchor.UpperLeft);
+        var brief = UiKit.Panel(canvas, "messagePanel", UiKit.Top, new Vector2(0f, -95f), new Vector2(760f, 170f));
+        gm.LevelsMessagesText = UiKit.Label(brief.Transform, "LevelsMessagesText", "", UiKit.Top, new Vector2(0f, -14f), new Vector2(720f, 100f), 24f, TextAnchor.UpperLeft);
         gm.LevelsMessagesText.Enabled = false;
         var typing = brief.GameObject.AddComponent<TypingText>();
         typing.DlgBar = brief.GameObject;
-        typing.DlgBar_Text = UiKit.Label(brief.Transform, "DlgBar_Text", "", UiKit.Top, new Vector2(0f, -16f), new Vector2(780f, 110f), 26f, TextAnchor.UpperLeft);
+        typing.DlgBar_Text = UiKit.Label(brief.Transform, "DlgBar_Text", "", UiKit.Top, new Vector2(0f, -14f), new Vector2(720f, 100f), 24f, TextAnchor.UpperLeft);
         typing.okaybutton = UiKit.Button(brief.Transform, "OkayButton", "OK", UiKit.BottomRight, new Vector2(-20f, 16f), new Vector2(140f, 50f), gm.HideMsnBriefingNow, Key.Enter).GameObject;
         typing.okaybutton.SetActive(false);
         gm._type = typing;

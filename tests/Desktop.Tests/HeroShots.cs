@@ -69,8 +69,8 @@ public sealed class HeroShots : Behaviour
                 if (Crossed(0.6f))
                 {
                     var orbit = Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!;
-                    orbit.yaw = -40f;
-                    orbit.pitch = -15f;
+                    orbit.yaw = -35f;
+                    orbit.pitch = 20f;
                 }
 
                 break;

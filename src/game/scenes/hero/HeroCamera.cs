@@ -7,6 +7,8 @@ namespace HeroCity.Game;
 /// The hero's camera rig: follows the hero and orbits it with the mouse or the right stick; its child is the camera
 /// pivot (whose offset the wall logic sets) and the main camera sits behind the pivot, looking along the rig's yaw
 /// and pitched down a little more, so the hero stands below the middle of the view and the view's centre is ahead.
+/// While the hero crawls, the orbit turns with the surface: its up is the hero's up, so the pivot offsets of the
+/// wall sit out from the wall and the view runs along it.
 /// </summary>
 public sealed class HeroCamera : Behaviour
 {
@@ -34,6 +36,18 @@ public sealed class HeroCamera : Behaviour
     /// <summary>Lowest and highest pitch, degrees.</summary>
     public Vector2 pitchLimits = new(-35f, 70f);
 
+    /// <summary>How far behind the pivot the camera sits when nothing is in the way, metres.</summary>
+    public float distance = 5.5f;
+
+    /// <summary>What the camera does not pass through: it comes closer to the pivot instead.</summary>
+    public LayerMask blockers = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Climbable);
+
+    /// <summary>How quickly the orbit turns to a new surface (1/s).</summary>
+    public float surfaceSharpness = 6f;
+
+    /// <summary>The orbit's up frame: identity on level ground, the surface's frame while crawling.</summary>
+    public Quaternion frame = Quaternion.Identity;
+
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
@@ -55,6 +69,8 @@ public sealed class HeroCamera : Behaviour
         pitch = Mathx.Clamp(pitch, pitchLimits.X, pitchLimits.Y);
         var k = 1f - MathF.Exp(-sharpness * Time.UnscaledDeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, target.Position, k);
+        var ks = 1f - MathF.Exp(-surfaceSharpness * Time.UnscaledDeltaTime);
+        frame = Quat.Slerp(frame, WantedFrame(), ks);
         Place();
     }
 
@@ -67,11 +83,27 @@ public sealed class HeroCamera : Behaviour
         }
 
         Transform.Position = target.Position;
+        frame = WantedFrame();
         Place();
     }
 
     private void Place()
     {
-        Transform.Rotation = Quat.Euler(pitch, yaw, 0f);
+        Transform.Rotation = Quat.Normalize(frame * Quat.Euler(pitch, yaw, 0f));
+        if (cameraTransform?.Parent is { } pivot)
+        {
+            var back = -pivot.Forward;
+            var d = distance;
+            if (Physics.Raycast(pivot.Position, back, out var hit, distance + 0.3f, blockers, QueryTriggers.Ignore))
+            {
+                d = MathF.Max(0.3f, hit.Distance - 0.3f);
+            }
+
+            cameraTransform.LocalPosition = new Vector3(0f, 0f, -d);
+        }
     }
+
+    private bool Crawling => target?.GameObject.GetComponent<ThirdPersonCharacter>() is { CameraMode: CharacterCameraMode.Crawller };
+
+    private Quaternion WantedFrame() => Crawling ? Quat.FromToRotation(Vector3.UnitY, target!.Up) : Quaternion.Identity;
 }

@@ -22,6 +22,14 @@ public sealed class HeroShots : Behaviour
     {
         ArgumentNullException.ThrowIfNull(catalog);
         HeroPlayground.Register(catalog);
+        catalog.Register("Hero City", r =>
+        {
+            var layout = CityLayout.Generate(GameplayScene.CitySettings);
+            HeroPlayground.Daylight(r);
+            CityWorld.Build(r, layout);
+            HeroSetup.AddTo(r, new System.Numerics.Vector3(layout.StreetCenter(layout.Settings.BlocksX / 2, true), 0f, layout.StreetCenter(layout.Settings.BlocksZ / 2, false)));
+            new GameObject(r, "HeroShots").AddComponent<HeroShots>().moment = Moment.Run;
+        });
         foreach (var m in Enum.GetValues<Moment>())
         {
             catalog.Register($"{HeroPlayground.Name} {m}", r =>

@@ -77,15 +77,15 @@ public sealed class HeroShots : Behaviour
                 if (Crossed(0.6f))
                 {
                     var orbit = Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!;
-                    orbit.yaw = -35f;
-                    orbit.pitch = 20f;
+                    orbit.Yaw = -35f;
+                    orbit.Pitch = 20f;
                 }
 
                 break;
             case Moment.Grapple:
                 if (Crossed(0.05f))
                 {
-                    Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!.pitch = -22f;
+                    Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!.Pitch = -22f;
                 }
 
                 Press(input, "Dock", Crossed(0.2f), Crossed(0.35f));

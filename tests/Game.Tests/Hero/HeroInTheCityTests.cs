@@ -47,7 +47,7 @@ public sealed class HeroInTheCityTests(ITestOutputHelper output)
         output.WriteLine($"toward {building}");
         var side = MathF.Sign(building.Center.X - here.X);
         var orbit = host.Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!;
-        orbit.yaw = side * 90f;
+        orbit.Yaw = side * 90f;
         hero.Rotation = Quat.Euler(0f, side * 90f, 0f);
         host.Step();
         input.InjectAxis("VerticalJoystick", 0.5f);
@@ -68,8 +68,8 @@ public sealed class HeroInTheCityTests(ITestOutputHelper output)
         Assert.InRange(hero.Position.Y, building.Size.Y - 0.3f, building.Size.Y + 0.5f);
 
         // Look back across the street, down a little, and grapple.
-        orbit.yaw = side > 0f ? -90f : 90f;
-        orbit.pitch = 0f;
+        orbit.Yaw = side > 0f ? -90f : 90f;
+        orbit.Pitch = 0f;
         host.RunSeconds(0.3f);
         var cam = setup.Camera!.Transform;
         Assert.True(Physics.Raycast(cam.Position, cam.Forward, out var target, ThirdPersonCharacter.GrappleRange, c.CrawlerGround), "a building across the street is in view");

@@ -228,7 +228,7 @@ public sealed class LocomotionTests
         using var f = Quiet();
         var c = f.Character;
         c.CameraMode = CharacterCameraMode.Standard;
-        f.Orbit.yaw = 90f;
+        f.Orbit.Yaw = 90f;
         f.Host.Step();
         var cameraYaw = Camera.Main!.Transform.EulerAngles.Y;
         var before = f.Hero.Transform.EulerAngles.Y;

@@ -52,7 +52,7 @@ public sealed class WallClimbTests
     {
         using var f = AtTower();
         var c = f.Character;
-        f.Orbit.pitch = -20f;
+        f.Orbit.Pitch = -20f;
         f.Host.Step();
         var before = f.Position;
         c.Move(Vector3.Zero, false, true, true);
@@ -78,7 +78,7 @@ public sealed class WallClimbTests
     {
         using var f = AtTower(-20f);
         var c = f.Character;
-        f.Orbit.yaw = 180f;
+        f.Orbit.Yaw = 180f;
         f.Host.Step();
         c.Move(Vector3.Zero, false, false, true);
         Assert.False(c.jumping);

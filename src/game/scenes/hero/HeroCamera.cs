@@ -21,10 +21,10 @@ public sealed class HeroCamera : Behaviour
     /// <summary>Largest look input of one frame taken as a look (larger ones are pointer jumps).</summary>
     public const float MaxLook = 12f;
 
-    /// <summary>Orbit Yaw, degrees.</summary>
+    /// <summary>Orbit yaw, degrees.</summary>
     public float Yaw;
 
-    /// <summary>Orbit Pitch, degrees (positive looks down).</summary>
+    /// <summary>Orbit pitch, degrees (positive looks down).</summary>
     public float Pitch = 10f;
 
     /// <summary>Degrees per unit of "Mouse X"/"Mouse Y".</summary>
@@ -33,7 +33,7 @@ public sealed class HeroCamera : Behaviour
     /// <summary>How quickly the rig catches up with the hero (1/s).</summary>
     public float Sharpness = 12f;
 
-    /// <summary>Lowest and highest Pitch, degrees.</summary>
+    /// <summary>Lowest and highest pitch, degrees.</summary>
     public Vector2 PitchLimits = new(-35f, 70f);
 
     /// <summary>How far behind the pivot the camera sits when nothing is in the way, metres.</summary>

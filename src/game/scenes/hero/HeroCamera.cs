@@ -5,7 +5,7 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// The hero's camera rig: follows the hero and orbits it with the mouse or the right stick; its child is the camera
-/// pivot (whose offset the wall logic sets) and the main camera sits behind the pivot, looking along the rig's Yaw
+/// pivot (whose offset the wall logic sets) and the main camera sits behind the pivot, looking along the rig's yaw
 /// and pitched down a little more, so the hero stands below the middle of the view and the view's centre is ahead.
 /// While the hero crawls, the orbit turns with the surface: its up is the hero's up, so the pivot offsets of the
 /// wall sit out from the wall and the view runs along it.

@@ -22,6 +22,14 @@ public sealed class HeroShots : Behaviour
     {
         ArgumentNullException.ThrowIfNull(catalog);
         HeroPlayground.Register(catalog);
+        catalog.Register("Hero City", r =>
+        {
+            var layout = CityLayout.Generate(GameplayScene.CitySettings);
+            HeroPlayground.Daylight(r);
+            CityWorld.Build(r, layout);
+            HeroSetup.AddTo(r, new System.Numerics.Vector3(layout.StreetCenter(layout.Settings.BlocksX / 2, true), 0f, layout.StreetCenter(layout.Settings.BlocksZ / 2, false)));
+            new GameObject(r, "HeroShots").AddComponent<HeroShots>().moment = Moment.Run;
+        });
         foreach (var m in Enum.GetValues<Moment>())
         {
             catalog.Register($"{HeroPlayground.Name} {m}", r =>
@@ -69,15 +77,15 @@ public sealed class HeroShots : Behaviour
                 if (Crossed(0.6f))
                 {
                     var orbit = Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!;
-                    orbit.yaw = -40f;
-                    orbit.pitch = -15f;
+                    orbit.Yaw = -35f;
+                    orbit.Pitch = 20f;
                 }
 
                 break;
             case Moment.Grapple:
                 if (Crossed(0.05f))
                 {
-                    Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!.pitch = -22f;
+                    Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!.Pitch = -22f;
                 }
 
                 Press(input, "Dock", Crossed(0.2f), Crossed(0.35f));

@@ -50,10 +50,10 @@ public sealed class ThirdPersonUserControl : Behaviour
     public float v;
 
     /// <summary>Objects of the weapon launchers hidden by the air layout and on landing.</summary>
-    public List<GameObject?> weaponLaunchers = new();
+    public List<GameObject?> WeaponLaunchers = new();
 
     /// <summary>The press that put the hero on a wall is still held; it must not jump the hero off again.</summary>
-    public bool jumpHeldOntoWall;
+    public bool JumpHeldOntoWall;
 
     private weapons? Holder => GetComponent<weapons>() ?? weapons.ins;
 
@@ -110,10 +110,10 @@ public sealed class ThirdPersonUserControl : Behaviour
 
         if (!Controls.GetButton("Jump"))
         {
-            jumpHeldOntoWall = false;
+            JumpHeldOntoWall = false;
         }
 
-        if (Controls.GetButton("Jump") && !jumpHeldOntoWall)
+        if (Controls.GetButton("Jump") && !JumpHeldOntoWall)
         {
             m_Jump = true;
             holder?.SetJumpImage(1);
@@ -188,7 +188,7 @@ public sealed class ThirdPersonUserControl : Behaviour
 
     private void HideLaunchers()
     {
-        foreach (var l in weaponLaunchers)
+        foreach (var l in WeaponLaunchers)
         {
             l?.SetActive(false);
         }
@@ -245,7 +245,7 @@ public sealed class ThirdPersonUserControl : Behaviour
         // A held press latches a jump every frame: the one that jumped onto a wall would jump off it at once.
         if (m_Jump && !wasOnWall && m_Character.CameraMode == CharacterCameraMode.Crawller)
         {
-            jumpHeldOntoWall = true;
+            JumpHeldOntoWall = true;
         }
 
         m_Jump = false;

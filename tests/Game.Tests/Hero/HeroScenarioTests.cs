@@ -74,8 +74,8 @@ public sealed class HeroScenarioTests(ITestOutputHelper output)
         Assert.Equal(CharacterCameraMode.Standard, c.CameraMode);
 
         // Aim the camera at the second tower and grapple to its wall.
-        f.Orbit.yaw = 90f;
-        f.Orbit.pitch = -5f;
+        f.Orbit.Yaw = 90f;
+        f.Orbit.Pitch = -5f;
         f.Seconds(0.3f);
         f.Hold("Dock");
         f.Until(() => c.jumping, 0.1f, "the grapple starts");

@@ -221,4 +221,59 @@ public sealed class LocomotionTests
 
         Assert.DoesNotContain(f.Runtime.Log.Lines, l => l.Contains("does not exist", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void StandardTurnsTheHeroTowardTheCamerasYawAndReportsTheYawChange()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        c.CameraMode = CharacterCameraMode.Standard;
+        f.Orbit.Yaw = 90f;
+        f.Host.Step();
+        var cameraYaw = Camera.Main!.Transform.EulerAngles.Y;
+        var before = f.Hero.Transform.EulerAngles.Y;
+        c.Move(new Vector3(0.5f, 0f, 0.75f), false, false, false);
+        var after = f.Hero.Transform.EulerAngles.Y;
+        var expected = Mathx.DeltaAngle(before, cameraYaw) * Mathx.Clamp01(f.Runtime.Clock.DeltaTime * 6f);
+        Assert.Equal(expected, Mathx.DeltaAngle(before, after), 2);
+        Assert.Equal(0.5f, c.m_TurnAmount);
+        Assert.Equal(0.75f, c.m_ForwardAmount);
+        Assert.Equal(Mathx.DeltaAngle(before, after), c.m_Animator!.GetFloat("Yaw"), 2);
+        Assert.Equal(0f, c.m_Animator.GetFloat("Turn"));
+    }
+
+    [Fact]
+    public void TheSwingCarriesTheHeroAlongItsArcWithTheRopeShownThenHidesIt()
+    {
+        using var f = new HeroFixture();
+        var c = f.Character;
+        f.Seconds(0.3f);
+        f.Control.Enabled = false;
+        f.Hero.Transform.Position = new Vector3(0f, 20f, -60f);
+        c.Move(Vector3.Zero, false, false, false);
+        c.Swing = true;
+        c.Move(Vector3.Zero, false, false, false);
+        var start = f.Position;
+        f.Control.Enabled = true;
+        f.Until(() => c.m_Animator!.CurrentStateName == "Swing", 0.2f, "the swing starts");
+        var shown = true;
+        f.Until(() => { shown &= c.Rope!.Enabled || c.m_Animator!.CurrentStateName != "Swing"; return c.m_Animator!.CurrentStateName != "Swing"; }, 2f, "the swing ends");
+        Assert.True(shown, "the rope stays shown through the swing");
+        Assert.InRange(f.Position.Z - start.Z, 10f, 25f);
+        f.Until(() => c.m_Animator!.CurrentStateName is not ("Swing" or "stand_to_roll"), 1f, "the roll after the swing ends");
+        f.Host.Step();
+        Assert.False(c.Rope!.Enabled);
+    }
+
+    [Fact]
+    public void OnTheGroundTheAnimationDrivesTheBody()
+    {
+        using var f = new HeroFixture();
+        f.Axis("VerticalJoystick", 1f);
+        f.Hold("Sprint");
+        f.Seconds(1.5f);
+        var v = f.Character.m_Rigidbody!.Velocity;
+        Assert.InRange(new Vector2(v.X, v.Z).Length(), HeroAnimation.RunSpeed * 0.9f, HeroAnimation.RunSpeed * 1.05f);
+        Assert.Equal(1f, f.Character.m_Animator!.GetFloat("Forward"), 2);
+    }
 }

@@ -52,7 +52,7 @@ public sealed class WallClimbTests
     {
         using var f = AtTower();
         var c = f.Character;
-        f.Orbit.pitch = -20f;
+        f.Orbit.Pitch = -20f;
         f.Host.Step();
         var before = f.Position;
         c.Move(Vector3.Zero, false, true, true);
@@ -78,7 +78,7 @@ public sealed class WallClimbTests
     {
         using var f = AtTower(-20f);
         var c = f.Character;
-        f.Orbit.yaw = 180f;
+        f.Orbit.Yaw = 180f;
         f.Host.Step();
         c.Move(Vector3.Zero, false, false, true);
         Assert.False(c.jumping);
@@ -122,9 +122,10 @@ public sealed class WallClimbTests
         var c = f.Character;
         c.Move(Vector3.Zero, false, true, false);
         Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
-        f.Orbit.yaw = 75f;
-        f.Orbit.pitch = -15f;
-        f.Host.Step();
+        // The camera out from the wall, looking past the tower's corner at the second tower.
+        var cam = c.Cam!.Transform;
+        cam.Position = f.Position + new Vector3(0f, 0f, -6f);
+        cam.LookAt(new Vector3(32f, 10f, 6f));
         c.CheckForWallClimb(false, true);
         Assert.True(c.jumping, "the camera ray finds the second tower");
         Assert.Equal(CharacterCameraMode.Standard, c.CameraMode);

@@ -29,6 +29,19 @@ public static class HeroPlayground
     public static (GameObject Hero, Camera Camera) Build(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        Daylight(runtime);
+        Ground(runtime);
+        Tower(runtime, "TowerA", TowerA.Center, TowerA.Size, new Color(0.62f, 0.55f, 0.5f));
+        Tower(runtime, "TowerB", TowerB.Center, TowerB.Size, new Color(0.5f, 0.56f, 0.64f));
+        Tower(runtime, "TowerC", new Vector3(-40f, 0f, 10f), new Vector3(14f, 32f, 14f), new Color(0.6f, 0.6f, 0.55f));
+        Tower(runtime, "TowerD", new Vector3(0f, 0f, 60f), new Vector3(24f, 50f, 16f), new Color(0.55f, 0.5f, 0.58f));
+        return HeroSetup.AddTo(runtime, Start);
+    }
+
+    /// <summary>A day sky with light fog and the sun.</summary>
+    public static void Daylight(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
         var settings = RenderWorld.Of(runtime).Settings;
         settings.Skybox = Sky.CreateMaterial();
         settings.Skybox.SetFloat(Sky.Transition, 0f);
@@ -38,7 +51,10 @@ public static class HeroPlayground
         var sun = new GameObject(runtime, "Sun");
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.Rotation = Quat.Euler(50f, -35f, 0f);
+    }
 
+    private static void Ground(Runtime runtime)
+    {
         var ground = new GameObject(runtime, "Ground") { Layer = Layers.Ground };
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(400f, 2f, 400f);
@@ -48,12 +64,6 @@ public static class HeroPlayground
         {
             Props.Shape(ground.Transform, $"Line{i + 5}", Mesh.Box, Props.Solid(new Color(0.85f, 0.85f, 0.8f)), new Vector3(i * 10f, 0.01f, -30f), new Vector3(0.2f, 0.02f, 60f));
         }
-
-        Tower(runtime, "TowerA", TowerA.Center, TowerA.Size, new Color(0.62f, 0.55f, 0.5f));
-        Tower(runtime, "TowerB", TowerB.Center, TowerB.Size, new Color(0.5f, 0.56f, 0.64f));
-        Tower(runtime, "TowerC", new Vector3(-40f, 0f, 10f), new Vector3(14f, 32f, 14f), new Color(0.6f, 0.6f, 0.55f));
-        Tower(runtime, "TowerD", new Vector3(0f, 0f, 60f), new Vector3(24f, 50f, 16f), new Color(0.55f, 0.5f, 0.58f));
-        return HeroSetup.AddTo(runtime, Start);
     }
 
     private static void Tower(Runtime runtime, string name, Vector3 center, Vector3 size, Color color)

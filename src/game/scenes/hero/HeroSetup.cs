@@ -46,9 +46,9 @@ public static class HeroSetup
             camera.FarClipPlane = 900f;
             camGo.AddComponent<AudioListener>();
             var orbit = rigGo.AddComponent<HeroCamera>();
-            orbit.target = hero.Transform;
-            orbit.cameraTransform = camGo.Transform;
-            orbit.yaw = yaw;
+            orbit.Target = hero.Transform;
+            orbit.CameraTransform = camGo.Transform;
+            orbit.Yaw = yaw;
             orbit.Snap();
 
             var character = hero.GetComponent<ThirdPersonCharacter>()!;

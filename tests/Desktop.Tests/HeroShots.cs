@@ -26,7 +26,7 @@ public sealed class HeroShots : Behaviour
         {
             var layout = CityLayout.Generate(GameplayScene.CitySettings);
             HeroPlayground.Daylight(r);
-            CityWorld.Build(r, layout);
+            CityBuilder.Build(r, layout);
             HeroSetup.AddTo(r, new System.Numerics.Vector3(layout.StreetCenter(layout.Settings.BlocksX / 2, true), 0f, layout.StreetCenter(layout.Settings.BlocksZ / 2, false)));
             new GameObject(r, "HeroShots").AddComponent<HeroShots>().moment = Moment.Run;
         });

@@ -19,7 +19,7 @@ public sealed class HeroInTheCityTests(ITestOutputHelper output)
         (GameObject Hero, Camera Camera) setup = default;
         host.AddScene("City", r =>
         {
-            CityWorld.Build(r, layout);
+            CityBuilder.Build(r, layout);
             setup = HeroSetup.AddTo(r, new Vector3(x, 0f, z));
         });
         host.Load("City");

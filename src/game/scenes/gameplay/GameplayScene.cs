@@ -57,6 +57,9 @@ public static class GameplayScene
             }).ToArray();
         }
 
+        // Created after the level manager, so its start runs after the hero was placed.
+        new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().rig = runtime.FindObjectOfType<HeroCamera>(true);
+
         var gmGo = new GameObject(runtime, "GameManager");
         var gm = gmGo.AddComponent<GameManager_AdsSDK>();
         gm.Is_OpenWorld = openWorld;

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace HeroCity.Game.Tests.Hero;
 
-/// <summary>The hero in the gameplay scenes' city: along a street, onto a building, up to its roof, to another building.</summary>
+/// <summary>The hero in the campaign scene: along a street, onto a building, up to its roof, to another building.</summary>
 public sealed class HeroInTheCityTests(ITestOutputHelper output)
 {
     [Fact]
@@ -16,16 +16,19 @@ public sealed class HeroInTheCityTests(ITestOutputHelper output)
         var s = layout.Settings;
         var x = layout.StreetCenter(s.BlocksX / 2, true);
         var z = layout.StreetCenter(s.BlocksZ / 2, false);
-        (GameObject Hero, Camera Camera) setup = default;
-        host.AddScene("City", r =>
-        {
-            CityBuilder.Build(r, layout);
-            setup = HeroSetup.AddTo(r, new Vector3(x, 0f, z));
-        });
-        host.Load("City");
+        GameScenes.Register(host.Runtime.Scenes.Catalog);
+        Preferences_AdsSDK.Instance.Level = 1;
+        PrefKeys.FirstTime.SetInt(1);
+        host.Load(GameplayScene.Campaign);
         host.RunSeconds(0.3f);
-        var hero = setup.Hero!.Transform;
-        var c = setup.Hero.GetComponent<ThirdPersonCharacter>()!;
+        var heroObject = host.Runtime.FindWithTag("Player")!;
+        var setup = (Hero: heroObject, Camera: Camera.Main!);
+        var hero = heroObject.Transform;
+        var c = heroObject.GetComponent<ThirdPersonCharacter>()!;
+
+        // From the middle of a junction of the level's city.
+        hero.Position = new Vector3(x, 0f, z);
+        host.RunSeconds(0.3f);
         var input = InputSystem.Of(host.Runtime);
         Assert.True(c.m_IsGrounded);
 

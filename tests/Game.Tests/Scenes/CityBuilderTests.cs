@@ -215,7 +215,7 @@ public sealed class CityBuilderTests : IDisposable
 
         Assert.Equal(expected, city.Night);
         var facades = city.Materials.Where(m => m.Name.StartsWith("Facade", StringComparison.Ordinal)).ToList();
-        Assert.Equal(BuildingSpec.StyleCount, facades.Count);
+        Assert.Equal(BuildingPlan.StyleCount, facades.Count);
         Assert.All(facades, m => Assert.Equal(expected, m.EmissionColor.R, 3));
         Assert.All(facades, m => Assert.Equal(expected > 0f, m.EmissionTexture is not null));
         var lamp = city.Materials.Single(m => m.Name == "Lamp head");

@@ -31,7 +31,7 @@ public sealed class LevelTableTests
             }
             else
             {
-                Assert.Equal(LevelSpec.Unreachable, level.Kills);
+                Assert.Equal(LevelPlan.Unreachable, level.Kills);
                 Assert.Empty(level.Spawns);
             }
 

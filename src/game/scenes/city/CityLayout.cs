@@ -19,7 +19,7 @@ public sealed class CityLayout
     public List<CityBlock> Blocks { get; } = new();
 
     /// <summary>Every building.</summary>
-    public List<BuildingSpec> Buildings { get; } = new();
+    public List<BuildingPlan> Buildings { get; } = new();
 
     /// <summary>Roadway rectangles (streets and junctions).</summary>
     public List<WalkableRect> Roads { get; } = new();
@@ -34,7 +34,7 @@ public sealed class CityLayout
     public List<Vector3> Junctions { get; } = new();
 
     /// <summary>Street lamps, benches, trees, hydrants.</summary>
-    public List<FurnitureSpec> Furniture { get; } = new();
+    public List<FurniturePlan> Furniture { get; } = new();
 
     /// <summary>Half the city's size along x and z: the edge that keeps the player inside.</summary>
     public Vector2 HalfExtents => new(Settings.SizeX / 2f, Settings.SizeZ / 2f);
@@ -125,8 +125,8 @@ public sealed class CityLayout
         // Lamps along the kerb, every 16 m.
         for (var t = -half + 4f; t <= half - 4f; t += 16f)
         {
-            Furniture.Add(new FurnitureSpec(FurnitureKind.Lamp, center + new Vector3(t, 0f, -half + 0.6f), 0f));
-            Furniture.Add(new FurnitureSpec(FurnitureKind.Lamp, center + new Vector3(t, 0f, half - 0.6f), 180f));
+            Furniture.Add(new FurniturePlan(FurnitureKind.Lamp, center + new Vector3(t, 0f, -half + 0.6f), 0f));
+            Furniture.Add(new FurniturePlan(FurnitureKind.Lamp, center + new Vector3(t, 0f, half - 0.6f), 180f));
         }
 
         var inner = half - sw;
@@ -137,14 +137,14 @@ public sealed class CityLayout
             for (var i = 0; i < trees; i++)
             {
                 var p = center + new Vector3(rng.Range(-inner + 3f, inner - 3f), 0f, rng.Range(-inner + 3f, inner - 3f));
-                Furniture.Add(new FurnitureSpec(FurnitureKind.Tree, p, rng.Range(0f, 360f)));
+                Furniture.Add(new FurniturePlan(FurnitureKind.Tree, p, rng.Range(0f, 360f)));
             }
 
             for (var i = 0; i < 4; i++)
             {
                 var a = i * 90f;
                 var d = Vector3.Transform(new Vector3(0f, 0f, inner * 0.45f), Quat.Euler(0f, a, 0f));
-                Furniture.Add(new FurnitureSpec(FurnitureKind.Bench, center + d, a + 180f));
+                Furniture.Add(new FurniturePlan(FurnitureKind.Bench, center + d, a + 180f));
             }
 
             return;
@@ -168,8 +168,8 @@ public sealed class CityLayout
                 var fromCentre = new Vector2(lc.X / HalfExtents.X, lc.Z / HalfExtents.Y).Length();
                 var tall = Mathx.Clamp01(1.1f - (fromCentre * 0.8f));
                 var height = Mathx.Lerp(s.MinHeight, s.MaxHeight, tall * rng.Range(0.35f, 1f));
-                var style = rng.Range(0, BuildingSpec.StyleCount);
-                Buildings.Add(new BuildingSpec(lc, new Vector3(w, MathF.Round(height / 3.5f) * 3.5f, d), style));
+                var style = rng.Range(0, BuildingPlan.StyleCount);
+                Buildings.Add(new BuildingPlan(lc, new Vector3(w, MathF.Round(height / 3.5f) * 3.5f, d), style));
             }
         }
     }

@@ -39,7 +39,7 @@ internal sealed class CityMaterials
         LampLight = Add(new Material("Lamp light") { MainTexture = TextureFactory.SoftDot(), Color = new Color(1f, 0.82f, 0.5f, 0f), Unlit = true });
 
         var facades = new List<Material>();
-        for (var s = 0; s < BuildingSpec.StyleCount; s++)
+        for (var s = 0; s < BuildingPlan.StyleCount; s++)
         {
             facades.Add(Add(new Material($"Facade {s}")
             {
@@ -115,7 +115,7 @@ internal sealed class CityMaterials
     ];
 
     /// <summary>The facade material of a style.</summary>
-    public Material Facade(int style) => Facades[Math.Clamp(style, 0, BuildingSpec.StyleCount - 1)];
+    public Material Facade(int style) => Facades[Math.Clamp(style, 0, BuildingPlan.StyleCount - 1)];
 
     private Material Add(Material m)
     {

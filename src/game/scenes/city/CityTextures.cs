@@ -35,7 +35,7 @@ internal static class CityTextures
     /// <summary>A facade of one style; lit draws only the windows that glow at night, on black.</summary>
     public static Texture Facade(int style, bool lit)
     {
-        style = Math.Clamp(style, 0, BuildingSpec.StyleCount - 1);
+        style = Math.Clamp(style, 0, BuildingPlan.StyleCount - 1);
         var wall = Walls[style];
         var glass = Glass[style];
         var tex = new Texture($"facade-{style}{(lit ? "-lit" : "")}", FacadeBays * Cell, FacadeFloors * Cell);

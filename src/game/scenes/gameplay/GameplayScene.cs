@@ -33,25 +33,25 @@ public static class GameplayScene
         var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
         var (hero, _) = HeroSetup.AddTo(runtime, center + new Vector3(0f, City.KerbHeight, -10f));
 
-        var specs = openWorld ? LevelTable.Missions(layout) : LevelTable.Campaign(layout);
+        var plans = openWorld ? LevelTable.Missions(layout) : LevelTable.Campaign(layout);
         var lmGo = new GameObject(runtime, "LevelManager");
         var lm = lmGo.AddComponent<LevelManager_AdsSDK>();
         lm.Is_OpenOWrld = openWorld;
         lm.myplayer = hero.Transform;
-        lm.Levels = specs.Select((spec, i) => LevelContent(spec, i, openWorld)).ToArray();
-        lm.Player_Pos = specs.Select((spec, i) =>
+        lm.Levels = plans.Select((plan, i) => LevelContent(plan, i, openWorld)).ToArray();
+        lm.Player_Pos = plans.Select((plan, i) =>
         {
             var p = new GameObject($"Player_Pos{i + 1}", lmGo.Transform).Transform;
-            p.SetPositionAndRotation(spec.Start, Quat.Euler(0f, spec.StartYaw, 0f));
+            p.SetPositionAndRotation(plan.Start, Quat.Euler(0f, plan.StartYaw, 0f));
             return (Transform?)p;
         }).ToArray();
         if (!openWorld)
         {
-            lm.Players_Car = specs.Select((spec, i) =>
+            lm.Players_Car = plans.Select((plan, i) =>
             {
-                var yaw = spec.StartYaw;
+                var yaw = plan.StartYaw;
                 var side = Vector3.Transform(new Vector3(4.5f, 0f, 2f), Quat.Euler(0f, yaw, 0f));
-                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), spec.Start + side, yaw);
+                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), plan.Start + side, yaw);
                 car.SetActive(false);
                 return (GameObject?)car;
             }).ToArray();
@@ -63,12 +63,12 @@ public static class GameplayScene
         var gmGo = new GameObject(runtime, "GameManager");
         var gm = gmGo.AddComponent<GameManager_AdsSDK>();
         gm.Is_OpenWorld = openWorld;
-        gm.LevelTime = specs.Select(s => s.TimeLimit).ToArray();
-        gm.level_Enemy = specs.Select(s => s.Kills).ToArray();
+        gm.LevelTime = plans.Select(s => s.TimeLimit).ToArray();
+        gm.level_Enemy = plans.Select(s => s.Kills).ToArray();
         // In the open world the stored level is a mission index, so every briefing there is the same welcome.
         gm.Messages = openWorld
-            ? specs.Select(_ => "Explore the city. Walk into a glowing blue marker to start a mission.").ToArray()
-            : specs.Select(s => s.Briefing).ToArray();
+            ? plans.Select(_ => "Explore the city. Walk into a glowing blue marker to start a mission.").ToArray()
+            : plans.Select(s => s.Briefing).ToArray();
         gm.Total_Mission = 10;
         gm.totallevels_left = 10;
         LevelRunUi.Build(runtime, gm, openWorld);
@@ -78,7 +78,7 @@ public static class GameplayScene
         }
         else
         {
-            for (var i = 0; i < specs.Count; i++)
+            for (var i = 0; i < plans.Count; i++)
             {
                 Marker(runtime, i, LevelTable.MarkerPosition(layout, i));
             }
@@ -108,21 +108,21 @@ public static class GameplayScene
     };
 
     // A level's content: its enemy gathering points or its finish, and (first child) the reward shown on a won mission.
-    private static Template LevelContent(LevelSpec spec, int index, bool openWorld) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
+    private static Template LevelContent(LevelPlan plan, int index, bool openWorld) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
     {
         var root = new GameObject(rt, openWorld ? $"Mission{index + 1}" : $"Level{index + 1}");
         var reward = new GameObject("Reward", root.Transform);
-        reward.Transform.Position = spec.Spawns.Count > 0 ? spec.Spawns[0] : spec.Start;
+        reward.Transform.Position = plan.Spawns.Count > 0 ? plan.Spawns[0] : plan.Start;
         Props.Beacon(reward.Transform, new Color(1f, 0.8f, 0.1f), 12f);
         reward.SetActive(false);
-        for (var i = 0; i < spec.Spawns.Count; i++)
+        for (var i = 0; i < plan.Spawns.Count; i++)
         {
             var sp = new GameObject($"EnemySpawn{i + 1}", root.Transform);
-            sp.Transform.Position = spec.Spawns[i];
+            sp.Transform.Position = plan.Spawns[i];
             Props.SpawnRing(sp.Transform);
         }
 
-        if (spec.Finish is { } finish)
+        if (plan.Finish is { } finish)
         {
             var f = new GameObject("Finish", root.Transform) { Layer = Layers.Triggers };
             f.Transform.Position = finish;

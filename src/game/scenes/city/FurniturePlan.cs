@@ -3,4 +3,4 @@ using System.Numerics;
 namespace HeroCity.Game;
 
 /// <summary>A piece of street furniture and where it stands.</summary>
-public sealed record FurnitureSpec(FurnitureKind Kind, Vector3 Position, float Yaw);
+public sealed record FurniturePlan(FurnitureKind Kind, Vector3 Position, float Yaw);

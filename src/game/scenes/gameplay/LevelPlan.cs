@@ -10,7 +10,7 @@ namespace HeroCity.Game;
 /// <param name="StartYaw">The hero's start yaw in degrees.</param>
 /// <param name="Finish">The finish trigger's place, or null for a kill objective.</param>
 /// <param name="Spawns">Where the enemies of a kill objective gather.</param>
-public sealed record LevelSpec(string Briefing, float TimeLimit, int Kills, Vector3 Start, float StartYaw, Vector3? Finish, IReadOnlyList<Vector3> Spawns)
+public sealed record LevelPlan(string Briefing, float TimeLimit, int Kills, Vector3 Start, float StartYaw, Vector3? Finish, IReadOnlyList<Vector3> Spawns)
 {
     /// <summary>A kill count no level can reach: a reach-the-finish level is won only at its finish.</summary>
     public const int Unreachable = 9999;

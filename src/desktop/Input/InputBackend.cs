@@ -34,6 +34,8 @@ internal sealed class InputBackend : IHostBackend
 
     private bool wasFocused = true;
 
+    private readonly HashSet<int> tapped = new();
+
     public void Load(Runtime runtime)
     {
         // Escape belongs to the game (pause, back), not to closing the window.
@@ -61,9 +63,23 @@ internal sealed class InputBackend : IHostBackend
         }
 
         wasFocused = true;
+
+        // A tap shorter than a frame is down and up again before the poll: the press queue still has it.
+        tapped.Clear();
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            tapped.Add(k);
+        }
+
         foreach (var (key, rl) in Keys)
         {
-            input.InjectKey(key, IsKeyDown(rl));
+            var down = IsKeyDown(rl);
+            if (!down && tapped.Contains((int)rl))
+            {
+                input.InjectKey(key, true);
+            }
+
+            input.InjectKey(key, down);
         }
 
         // Raylib's mouse runs from the top-left; the game's pointer from the bottom-left.

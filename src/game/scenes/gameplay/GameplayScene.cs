@@ -51,7 +51,8 @@ public static class GameplayScene
             {
                 var yaw = plan.StartYaw;
                 var side = Vector3.Transform(new Vector3(4.5f, 0f, 2f), Quat.Euler(0f, yaw, 0f));
-                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), plan.Start + side, yaw);
+                var spot = plan.Start + side;
+                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), spot with { Y = 0f }, yaw);
                 car.SetActive(false);
                 return (GameObject?)car;
             }).ToArray();

@@ -49,10 +49,9 @@ public static class GameplayScene
         {
             lm.Players_Car = plans.Select((plan, i) =>
             {
-                var yaw = plan.StartYaw;
-                var side = Vector3.Transform(new Vector3(4.5f, 0f, 2f), Quat.Euler(0f, yaw, 0f));
-                var spot = plan.Start + side;
-                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), spot with { Y = 0f }, yaw);
+                // Parked in the kerb lane of the street beside the start (starts stand on a block's south sidewalk).
+                var spot = new Vector3(plan.Start.X + 4f, 0f, plan.Start.Z - (layout.Settings.SidewalkWidth / 2f) - 2.2f);
+                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), spot, 90f);
                 car.SetActive(false);
                 return (GameObject?)car;
             }).ToArray();

@@ -15,25 +15,25 @@ public static class LevelTable
         return
         [
             new("Welcome to the city. Run to the green beacon in the central plaza.", 150f, LevelPlan.Unreachable,
-                Kerb(city, 1, 1), 45f, PlazaCenter(city), []),
+                Kerb(city, 1, 1), 90f, PlazaCenter(city), []),
             new("Three thugs are robbing the shops by the park. Take them down before they get away.", 180f, 3,
-                Kerb(city, mid, 1), 0f, null, Ring(city, mid, 2, 3)),
+                Kerb(city, mid, 1), 90f, null, Ring(city, mid, 2, 3)),
             new("A friend waits at the far corner of the city. Get there before the time runs out.", 200f, LevelPlan.Unreachable,
-                Kerb(city, 1, 2), 45f, Junction(city, s.BlocksX, s.BlocksZ), []),
+                Kerb(city, 1, 2), 90f, Junction(city, s.BlocksX, s.BlocksZ), []),
             new("A gang has taken the crossing downtown. Clear it: four of them.", 210f, 4,
                 Kerb(city, 2, mid), 90f, null, Ring(city, mid, mid - 1, 4)),
             new("Climb the tallest tower and reach the beacon on its roof.", 240f, LevelPlan.Unreachable,
-                Kerb(city, mid - 1, mid - 1), 45f, TallestRoof(city), []),
+                Kerb(city, mid - 1, mid - 1), 90f, TallestRoof(city), []),
             new("Five robbers are loading a van on the east side. Stop them.", 240f, 5,
                 Kerb(city, far - 1, mid), 90f, null, Ring(city, far, mid, 5)),
             new("The police need you across town. Follow the streets to the beacon.", 180f, LevelPlan.Unreachable,
-                Kerb(city, far, far), 225f, Junction(city, 0, 0), []),
+                Kerb(city, far, far), 270f, Junction(city, 0, 0), []),
             new("Six fighters wait for you at the north plaza. Show them who guards this city.", 270f, 6,
-                Kerb(city, mid, far - 1), 0f, null, Ring(city, mid, far, 6)),
+                Kerb(city, mid, far - 1), 90f, null, Ring(city, mid, far, 6)),
             new("A second tower, a second roof. Grapple your way up to the beacon.", 240f, LevelPlan.Unreachable,
-                Kerb(city, 1, far), 135f, SecondTallestRoof(city), []),
+                Kerb(city, 1, far), 90f, SecondTallestRoof(city), []),
             new("The gang boss and his crew are in the central plaza. Eight to beat. End this.", 300f, 8,
-                Kerb(city, mid, mid - 1), 0f, null, Ring(city, mid, mid, 8)),
+                Kerb(city, mid, mid - 1), 90f, null, Ring(city, mid, mid, 8)),
         ];
     }
 

@@ -33,6 +33,8 @@ public sealed class LoadingDelay : Behaviour
     /// <summary>Fill speed factor; 0.8 after the first closing.</summary>
     public float Loading_Time = 1.2f;
 
+    private int shownPercent = -1;
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -75,9 +77,11 @@ public sealed class LoadingDelay : Behaviour
             SliderBar.FillAmount = fill;
         }
 
-        if (loadingText is not null)
+        var percent = (int)MathF.Round(fill * 100f);
+        if (loadingText is not null && percent != shownPercent)
         {
-            loadingText.Value = ((int)MathF.Round(fill * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            shownPercent = percent;
+            loadingText.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
         }
 
         if (fill < 1f)
@@ -108,6 +112,8 @@ public sealed class LoadingDelay : Behaviour
         {
             loadingText.Value = "0";
         }
+
+        shownPercent = -1;
     }
 
     /// <inheritdoc/>

@@ -148,6 +148,7 @@ public sealed class GameManager_AdsSDK : Behaviour
     /// <summary>Hands the hero the after-win animation set and drops the weapon in hand (set by the hero's scene data).</summary>
     public Action<AnimatorController?>? OnCampaignObjectiveReached;
 
+    private int shownScore = int.MinValue;
     private int Minutes;
     private int Seconds;
     private bool isGamePaused;
@@ -194,8 +195,10 @@ public sealed class GameManager_AdsSDK : Behaviour
     protected override void Update()
     {
         var record = Preferences_AdsSDK.Instance;
-        if (Coins is not null)
+        // The counter's text is made again only when the score changes: this runs every frame.
+        if (Coins is not null && record.Score != shownScore)
         {
+            shownScore = record.Score;
             Coins.Value = record.Score.ToString(CultureInfo.InvariantCulture);
         }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HeroCity.Platform;
 
@@ -6,39 +7,14 @@ namespace HeroCity.Game;
 /// <summary>Shared meshes and materials for the things placed in gameplay scenes: cars, beacons, markers, rings.</summary>
 public static class Props
 {
-    private static readonly Dictionary<Color, Material> Solids = new();
-    private static readonly Dictionary<Color, Material> Glows = new();
-    private static readonly Lock Gate = new();
+    private static readonly ConcurrentDictionary<Color, Material> Solids = new();
+    private static readonly ConcurrentDictionary<Color, Material> Glows = new();
 
     /// <summary>A matte material of a colour, shared.</summary>
-    public static Material Solid(Color color)
-    {
-        lock (Gate)
-        {
-            if (!Solids.TryGetValue(color, out var m))
-            {
-                m = new Material("solid") { Color = color };
-                Solids[color] = m;
-            }
-
-            return m;
-        }
-    }
+    public static Material Solid(Color color) => Solids.GetOrAdd(color, static c => new Material("solid") { Color = c });
 
     /// <summary>A glowing material of a colour, shared.</summary>
-    public static Material Glow(Color color)
-    {
-        lock (Gate)
-        {
-            if (!Glows.TryGetValue(color, out var m))
-            {
-                m = new Material("glow") { Color = color, EmissionColor = color };
-                Glows[color] = m;
-            }
-
-            return m;
-        }
-    }
+    public static Material Glow(Color color) => Glows.GetOrAdd(color, static c => new Material("glow") { Color = c, EmissionColor = c });
 
     /// <summary>A drawn shape as a child object.</summary>
     public static MeshRenderer Shape(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 scale)

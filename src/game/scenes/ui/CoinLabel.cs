@@ -7,6 +7,7 @@ namespace HeroCity.Game;
 public sealed class CoinLabel : Behaviour
 {
     private Text? text;
+    private int shown = int.MinValue;
 
     /// <inheritdoc/>
     protected override void Awake() => text = GetComponent<Text>();
@@ -14,9 +15,11 @@ public sealed class CoinLabel : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (text is not null)
+        var score = Preferences_AdsSDK.Instance.Score;
+        if (text is not null && score != shown)
         {
-            text.Value = "Coins: " + Preferences_AdsSDK.Instance.Score.ToString(CultureInfo.InvariantCulture);
+            shown = score;
+            text.Value = "Coins: " + score.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -6,6 +6,7 @@ namespace HeroCity.Game;
 public sealed class MusicButtonLabel : Behaviour
 {
     private Text? caption;
+    private int shown = -1;
 
     /// <inheritdoc/>
     protected override void Awake() => caption = GetComponentInChildren<Text>();
@@ -13,9 +14,11 @@ public sealed class MusicButtonLabel : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (caption is not null)
+        var music = Preferences_AdsSDK.Instance.Music;
+        if (caption is not null && music != shown)
         {
-            caption.Value = (Preferences_AdsSDK.Instance.Music == 1 ? "Music on" : "Music off") + "  <color=#ffe9a8>[M]</color>";
+            shown = music;
+            caption.Value = (music == 1 ? "Music on" : "Music off") + "  <color=#ffe9a8>[M]</color>";
         }
     }
 }

@@ -43,10 +43,8 @@ public sealed class AdsFacadeTests
 
         private static CASManager MakeFacade(Runtime r, string name)
         {
-            var go = new GameObject(r, name);
-            var f = go.AddComponent<CASManager>();
-            f.InterstitialAd = go.AddComponent<InterstitialAd>();
-            f.RewardedAd = go.AddComponent<RewardedAd>();
+            var f = LaunchScene.AdsFacadeObject(r);
+            f.Name = name;
             return f;
         }
     }

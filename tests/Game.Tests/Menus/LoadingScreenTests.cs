@@ -8,10 +8,7 @@ public sealed class LoadingScreenTests
     {
         if (withFacade)
         {
-            var ads = new GameObject(r, "Ads");
-            var f = ads.AddComponent<CASManager>();
-            f.InterstitialAd = ads.AddComponent<InterstitialAd>();
-            f.RewardedAd = ads.AddComponent<RewardedAd>();
+            LaunchScene.AdsFacadeObject(r);
         }
 
         var go = new GameObject(r, "LoadingAD_Panel_Players");

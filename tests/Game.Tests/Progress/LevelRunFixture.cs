@@ -14,10 +14,7 @@ internal sealed class LevelRunFixture : IDisposable
         {
             if (withFacade)
             {
-                var adsGo = new GameObject(r, "Ads");
-                var f = adsGo.AddComponent<CASManager>();
-                f.InterstitialAd = adsGo.AddComponent<InterstitialAd>();
-                f.RewardedAd = adsGo.AddComponent<RewardedAd>();
+                LaunchScene.AdsFacadeObject(r);
             }
 
             Hero = new GameObject(r, "Hero") { Tag = "Player" };

@@ -246,14 +246,14 @@ public sealed class GameManager_AdsSDK : Behaviour
         if (totallevels_left < 2)
         {
             LevelCompletePanel?.SetActive(true);
-            record.Score += 2000;
+            record.Score = Money.Add(record.Score, 2000);
             NextLevelButton?.SetActive(false);
             Cong_Pro_Version?.SetActive(true);
             enemykilled = 0;
             return;
         }
 
-        record.Score += 2000;
+        record.Score = Money.Add(record.Score, 2000);
         var content = LevelManager_AdsSDK.instance?.temp;
         if (content.IsAlive() && content.Transform.ChildCount > 0)
         {
@@ -286,7 +286,7 @@ public sealed class GameManager_AdsSDK : Behaviour
         GamePlayPanel?.SetActive(false);
         LevelCompletePanel?.SetActive(true);
         var record = Preferences_AdsSDK.Instance;
-        record.Score += 2000;
+        record.Score = Money.Add(record.Score, 2000);
         isLevelCompleted = true;
         var levels = LevelManager_AdsSDK.instance?.LevelCount ?? 0;
         if (record.UnlockLevel < levels && record.Level == record.UnlockLevel + 1)

@@ -48,6 +48,7 @@ public sealed class CommandLineTests
     [InlineData("0.0166666", "1")]
     [InlineData("0.1", "6")]
     [InlineData("2.5", "150")]
+    [InlineData("4.15", "249")]
     [InlineData("35791394", "2147483640")]
     [InlineData("35791394.1166", "2147483647")]
     [InlineData("35791394.12", "2147483648")]

@@ -240,7 +240,7 @@ public sealed class PreferenceStore : RuntimeSystem
 
         if (file.Length == 0)
         {
-            return "empty, or not a regular file (a pipe or a device)";
+            return "empty, or a pipe or a device rather than a file";
         }
 
         return file.Length > MaxFileBytes ? $"{file.Length} bytes, more than a preference file's {MaxFileBytes}" : null;

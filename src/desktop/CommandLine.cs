@@ -5,6 +5,9 @@ namespace HeroCity.Desktop;
 /// <summary>The parsed command line.</summary>
 internal sealed class CommandLine
 {
+    /// <summary>The frame rate lengths are counted in: headless play steps at it and --seconds converts at it.</summary>
+    public const int FrameRate = 60;
+
     public const string Usage =
         """
         usage: HeroCity [options]
@@ -12,9 +15,9 @@ internal sealed class CommandLine
           --data-dir DIR      where the preference store and log live
           --offline           report no network reachability
           --seed N            seed every random source
-          --frames N          stop after N frames
-          --seconds S         stop after S seconds of play
-          --screenshot FILE   capture the last frame to FILE (PNG)
+          --frames N          stop after N frames (1 or more)
+          --seconds S         stop after S seconds of play (more than 0)
+          --screenshot FILE   capture the last frame to FILE (PNG); exits with status 1 when it cannot be written
           --headless          no window and no sound: run the same frames without drawing
           --help              show this text
         """;
@@ -29,13 +32,19 @@ internal sealed class CommandLine
 
     public int? Frames { get; private set; }
 
-    public float? Seconds { get; private set; }
+    public double? Seconds { get; private set; }
 
     public string? Screenshot { get; private set; }
 
     public bool Headless { get; private set; }
 
     public bool Help { get; private set; }
+
+    // The longest --seconds, in whole seconds, that still counts in frames.
+    private static long MaxSeconds => int.MaxValue / FrameRate;
+
+    /// <summary>The frames headless play steps to cover the seconds: at least one for any positive length.</summary>
+    public static int FramesIn(double seconds) => (int)Math.Clamp(FrameCount(seconds), 1, int.MaxValue);
 
     /// <summary>Parses the arguments; on failure returns null and says why in error.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -104,18 +113,19 @@ internal sealed class CommandLine
                     c.Seed = seed;
                     break;
                 case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                    if (!long.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || !IsFrameCount(frames))
                     {
-                        error = "--frames needs a whole number of frames, 0 or more";
+                        error = $"--frames needs a whole number of frames from 1 to {int.MaxValue}";
                         return null;
                     }
 
-                    c.Frames = frames;
+                    c.Frames = (int)frames;
                     break;
                 case "--seconds":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs >= 0f) || float.IsInfinity(secs))
+                    // The same lengths as --frames: a run of no frame, or of more frames than can be counted, is refused.
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs > 0) || !IsFrameCount(FrameCount(secs)))
                     {
-                        error = "--seconds needs a number of seconds, 0 or more";
+                        error = $"--seconds needs a number of seconds above 0 and at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} ({int.MaxValue} frames at {FrameRate} a second)";
                         return null;
                     }
 
@@ -129,4 +139,9 @@ internal sealed class CommandLine
 
         return c;
     }
+
+    private static bool IsFrameCount(double frames) => frames is >= 1 and <= int.MaxValue;
+
+    // The decimal seconds rarely convert exactly: 2.5 s must be 150 frames, not 151.
+    private static double FrameCount(double seconds) => Math.Max(1, Math.Ceiling((seconds * FrameRate) - 1e-6));
 }

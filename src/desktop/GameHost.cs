@@ -67,8 +67,8 @@ internal static class GameHost
 
     private static int RunHeadless(Runtime runtime, CommandLine cl)
     {
-        const float delta = 1f / 60f;
-        var frames = cl.Frames ?? (cl.Seconds is { } s ? (int)MathF.Ceiling(s / delta) : 600);
+        const float delta = 1f / CommandLine.FrameRate;
+        var frames = cl.Frames ?? (cl.Seconds is { } s ? CommandLine.FramesIn(s) : 600);
         for (var i = 0; i < frames; i++)
         {
             runtime.Step(delta);
@@ -76,7 +76,9 @@ internal static class GameHost
 
         if (cl.Screenshot is not null)
         {
-            runtime.Log.Write($"no picture to capture headless: {cl.Screenshot} not written");
+            // Asked for a picture and none exists: a script waiting for the file must not take this run for a success.
+            runtime.Log.Error($"no picture to capture headless: {cl.Screenshot} not written");
+            return 1;
         }
 
         return 0;

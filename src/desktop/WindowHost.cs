@@ -7,11 +7,12 @@ namespace HeroCity.Desktop;
 /// <summary>
 /// The window and its frame loop: each frame samples the backends, steps the runtime with the real frame time, draws
 /// the scene and the backends' screen layers, then writes the screenshots asked for, until the window closes, the game
-/// asks to quit, or the frame or time budget of the command line runs out.
+/// asks to quit, or the frame or time budget of the command line runs out. The run ends with status 1 when the
+/// command line's screenshot was not written.
 /// </summary>
 internal static class WindowHost
 {
-    /// <summary>Runs the game in a window; null when no window can be opened (no display).</summary>
+    /// <summary>Runs the game in a window; its exit status, or null when no window can be opened (no display).</summary>
     public static int? Run(Runtime runtime, CommandLine cl, WindowOptions window)
     {
         if (!HasDisplay())
@@ -37,6 +38,7 @@ internal static class WindowHost
         var targetFps = runtime.Clock.TargetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
         var renderer = new SceneRenderer();
+        bool shotWritten;
         try
         {
             foreach (var b in backends)
@@ -44,7 +46,7 @@ internal static class WindowHost
                 b.Load(runtime);
             }
 
-            Loop(runtime, cl, window, backends, renderer, ref targetFps);
+            shotWritten = Loop(runtime, cl, window, backends, renderer, ref targetFps);
         }
         finally
         {
@@ -58,14 +60,21 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
 
+        if (cl.Screenshot is not null && !shotWritten)
+        {
+            return 1;
+        }
+
         return 0;
     }
 
-    private static void Loop(Runtime runtime, CommandLine cl, WindowOptions window, List<IHostBackend> backends, SceneRenderer renderer, ref int targetFps)
+    /// <summary>Plays frames until the end; true when the command line's screenshot, if any, was written.</summary>
+    private static bool Loop(Runtime runtime, CommandLine cl, WindowOptions window, List<IHostBackend> backends, SceneRenderer renderer, ref int targetFps)
     {
         var frame = 0;
         var played = 0.0;
         var world = RenderWorld.Of(runtime);
+        var shotWritten = false;
         while (!Raylib.WindowShouldClose())
         {
             Screen.Width = Raylib.GetScreenWidth();
@@ -112,16 +121,24 @@ internal static class WindowHost
                     captures.Add(cl.Screenshot);
                 }
 
-                Capture(runtime, captures);
+                var written = Capture(runtime, captures);
+                shotWritten = last && cl.Screenshot is not null && written.Contains(cl.Screenshot);
             }
 
             Raylib.EndDrawing();
             window.OnFrame?.Invoke(renderer, frame);
             if (last)
             {
-                break;
+                return shotWritten;
             }
         }
+
+        if (cl.Screenshot is not null)
+        {
+            runtime.Log.Error($"screenshot {cl.Screenshot} not written: the window closed before the last frame");
+        }
+
+        return false;
     }
 
     // raylib does not survive a failed window on X11 (it crashes after GLFW gives up), so look for a display first.
@@ -130,11 +147,12 @@ internal static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    // Read back before the buffers swap, after everything of the frame is drawn.
-    private static void Capture(Runtime runtime, List<string> paths)
+    // Read back before the buffers swap, after everything of the frame is drawn. Returns the paths written.
+    private static HashSet<string> Capture(Runtime runtime, List<string> paths)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        var written = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             foreach (var path in paths)
@@ -151,15 +169,16 @@ internal static class WindowHost
                     if (Raylib.ExportImage(image, file))
                     {
                         runtime.Log.Write($"screenshot written: {file}");
+                        written.Add(path);
                     }
                     else
                     {
-                        runtime.Log.Warning($"screenshot {file} could not be written");
+                        runtime.Log.Error($"screenshot {file} could not be written");
                     }
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    runtime.Log.Warning($"screenshot {path} could not be written: {e.Message}");
+                    runtime.Log.Error($"screenshot {path} could not be written: {e.Message}");
                 }
             }
         }
@@ -167,5 +186,7 @@ internal static class WindowHost
         {
             Raylib.UnloadImage(image);
         }
+
+        return written;
     }
 }

@@ -2,6 +2,9 @@ namespace HeroCity.Desktop.Tests;
 
 public sealed class CommandLineTests
 {
+    private const string FramesReason = "--frames needs a whole number of frames from 1 to 2147483647";
+    private const string SecondsReason = "--seconds needs a number of seconds above 0 and at most 35791394 (2147483647 frames at 60 a second)";
+
     [Fact]
     public void EveryOptionIsRead()
     {
@@ -10,7 +13,7 @@ public sealed class CommandLineTests
             out var error);
         Assert.Null(error);
         Assert.NotNull(cl);
-        Assert.Equal(("Vorlo Mode", "/tmp/x", true, 42, 10, 2.5f, "a.png", true), (cl.Scene, cl.DataDir, cl.Offline, cl.Seed, cl.Frames, cl.Seconds, cl.Screenshot, cl.Headless));
+        Assert.Equal(("Vorlo Mode", "/tmp/x", true, 42, 10, 2.5, "a.png", true), (cl.Scene, cl.DataDir, cl.Offline, cl.Seed, cl.Frames, cl.Seconds, cl.Screenshot, cl.Headless));
     }
 
     [Theory]
@@ -18,15 +21,60 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--scene", "--offline" }, "--scene needs a scene name")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number")]
-    [InlineData(new[] { "--frames", "-1" }, "--frames needs a whole number of frames, 0 or more")]
-    [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a number of seconds, 0 or more")]
-    [InlineData(new[] { "--seconds", "Infinity" }, "--seconds needs a number of seconds, 0 or more")]
+    [InlineData(new[] { "--frames", "-1" }, FramesReason)]
+    [InlineData(new[] { "--frames", "0" }, FramesReason)]
+    [InlineData(new[] { "--frames", "2147483648" }, FramesReason)]
+    [InlineData(new[] { "--frames", "1.5" }, FramesReason)]
+    [InlineData(new[] { "--seconds", "NaN" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "Infinity" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "-Infinity" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "0" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "-0" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "-2" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "1e300" }, SecondsReason)]
+    [InlineData(new[] { "--seconds", "two" }, SecondsReason)]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name")]
     public void BadInputIsRefusedWithAReason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(reason, error);
+    }
+
+    [Theory]
+    [InlineData("0", "0")]
+    [InlineData("-1", "-60")]
+    [InlineData("0.000001", "1")]
+    [InlineData("0.0166666", "1")]
+    [InlineData("0.1", "6")]
+    [InlineData("2.5", "150")]
+    [InlineData("4.15", "249")]
+    [InlineData("35791394", "2147483640")]
+    [InlineData("35791394.1166", "2147483647")]
+    [InlineData("35791394.12", "2147483648")]
+    [InlineData("35791395", "2147483700")]
+    public void SecondsAndFramesOfTheSameLengthAreRefusedAlikeAndCountTheSame(string seconds, string frames)
+    {
+        var bySeconds = CommandLine.Parse(["--seconds", seconds], out _);
+        var byFrames = CommandLine.Parse(["--frames", frames], out _);
+        Assert.Equal(byFrames is null, bySeconds is null);
+        if (bySeconds is not null)
+        {
+            Assert.Equal(byFrames!.Frames, CommandLine.FramesIn(bySeconds.Seconds!.Value));
+        }
+    }
+
+    [Fact]
+    public void AScreenshotAskedForInHeadlessPlayEndsWithStatusOneAndSaysWhyOnStandardError()
+    {
+        var dir = Directory.CreateTempSubdirectory("herocity-cl-");
+        var shot = Path.Combine(dir.FullName, "shot.png");
+        var cl = CommandLine.Parse(["--scene", "Launch", "--headless", "--frames", "2", "--screenshot", shot, "--data-dir", dir.FullName], out _)!;
+        var (code, stderr) = WithStandardError(() => GameHost.Run(cl));
+        Assert.Equal(1, code);
+        Assert.Contains($"no picture to capture headless: {shot} not written", stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+        dir.Delete(true);
     }
 
     [Fact]
@@ -55,5 +103,21 @@ public sealed class CommandLineTests
         var cl = CommandLine.Parse(["--scene", "Launch", "--headless", "--frames", "3", "--data-dir", Path.Combine(file, "inside")], out _)!;
         Assert.Equal(0, GameHost.Run(cl));
         File.Delete(file);
+    }
+
+    // Other test classes may write to the same console meanwhile; their lines only add to what is searched.
+    private static (int Code, string Stderr) WithStandardError(Func<int> run)
+    {
+        var before = Console.Error;
+        using var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            return (run(), captured.ToString());
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
     }
 }

@@ -94,7 +94,42 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         dir.Delete(true);
     }
 
+    [Theory]
+    [InlineData("under-a-file")]
+    [InlineData("unknown-format")]
+    public void AScreenshotThatCannotBeWrittenEndsWithStatusOneAndAMessageOnStandardError(string why)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            output.WriteLine("skipped: xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-badshot-");
+        var blocker = Path.Combine(dir.FullName, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+
+        // A folder cannot be made inside a file, whoever runs the test; raylib has no writer for the second name.
+        var shot = why == "under-a-file" ? Path.Combine(blocker, "shot.png") : Path.Combine(dir.FullName, "shot.unknown");
+        var (code, stdout, stderr) = RunApart(xvfb, dir.FullName, "Launch", ["--frames", "3", "--screenshot", shot]);
+        output.WriteLine(stdout + stderr);
+        Assert.True(code == 1, $"exited with {code}:\n{stdout}{stderr}");
+        Assert.Contains($"screenshot {shot}", stderr, StringComparison.Ordinal);
+        Assert.Contains("could not be written", stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+        dir.Delete(true);
+    }
+
     private static (int Code, string Log) Run(string xvfb, string dataDir, string scene, string[] extra, int width = 1280, int height = 720)
+    {
+        var (code, stdout, stderr) = RunApart(xvfb, dataDir, scene, extra, width, height);
+        return (code, stdout + stderr);
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunApart(string xvfb, string dataDir, string scene, string[] extra, int width = 1280, int height = 720)
     {
         var psi = new ProcessStartInfo(xvfb)
         {
@@ -119,10 +154,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         if (!p.WaitForExit(TimeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            return (-1, "the showcase did not finish in time");
+            return (-1, "", "the showcase did not finish in time");
         }
 
-        return (p.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        return (p.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult());
     }
 
     private static string? FindOnPath(string name)

@@ -50,14 +50,14 @@ public sealed class RewardedVideoAdz : Behaviour
         switch (RewaredType)
         {
             case "Coins":
-                record.Score += 2000;
+                record.Score = Money.Add(record.Score, 2000);
                 Log.Write("Give Your Reward Here coin");
                 RewardGranted?.SetActive(true);
                 MainMenu?.SetActive(false);
                 RewardHooks.Coins?.Invoke();
                 break;
             case "2XAdsCoins":
-                record.Score += 2000;
+                record.Score = Money.Add(record.Score, 2000);
                 Log.Write("Give Your Reward Here coin");
                 RewardGranted?.SetActive(true);
                 MainMenu?.SetActive(false);
@@ -69,7 +69,7 @@ public sealed class RewardedVideoAdz : Behaviour
                 Log.Write("Give Your Reward Here levels");
                 break;
             case "UnlockPlayer":
-                record.Score += 2000;
+                record.Score = Money.Add(record.Score, 2000);
                 RewardHooks.UnlockPlayer?.Invoke();
                 Log.Write("Give Your Reward Here player");
                 break;

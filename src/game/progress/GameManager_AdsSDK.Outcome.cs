@@ -18,7 +18,7 @@ public sealed partial class GameManager_AdsSDK
         GamePlayPanel?.SetActive(false);
         LevelCompletePanel?.SetActive(true);
         var record = Preferences_AdsSDK.Instance;
-        record.Score += 2000;
+        record.Score = Money.Add(record.Score, 2000);
         isLevelCompleted = true;
         var levels = LevelManager_AdsSDK.instance?.LevelCount ?? 0;
         if (record.UnlockLevel < levels && record.Level == record.UnlockLevel + 1)

@@ -245,14 +245,14 @@ public sealed partial class GameManager_AdsSDK : Behaviour
         if (totallevels_left < 2)
         {
             LevelCompletePanel?.SetActive(true);
-            record.Score += 2000;
+            record.Score = Money.Add(record.Score, 2000);
             NextLevelButton?.SetActive(false);
             Cong_Pro_Version?.SetActive(true);
             enemykilled = 0;
             return;
         }
 
-        record.Score += 2000;
+        record.Score = Money.Add(record.Score, 2000);
         var content = LevelManager_AdsSDK.instance?.temp;
         if (content.IsAlive() && content.Transform.ChildCount > 0)
         {

@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace HeroCity.Platform;
 
 /// <summary>
-/// The preference file's format, version 1: UTF-8 JSON
+/// The preference file's format, version 1: UTF-8 JSON (a leading byte-order mark is accepted, never written)
 /// <c>{"format":"HeroCity preferences","version":1,"entries":[{"key":"_score","int":2000},
 /// {"key":"music","float":"0.75"},{"key":"LastRewarded","string":"0"}]}</c>.
 /// The member naming the value gives its type. Floats are strings in the shortest round-trip form, so every value
@@ -17,6 +17,8 @@ internal static class PreferenceFile
 {
     public const string FormatName = "HeroCity preferences";
     public const int Version = 1;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     public static byte[] Serialize(Dictionary<string, PreferenceValue> values)
     {
@@ -60,10 +62,17 @@ internal static class PreferenceFile
     /// <summary>Reads a whole file; throws <see cref="FormatException"/> with the reason when it is not a valid one.</summary>
     public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
     {
+        // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses one.
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Utf8Bom))
+        {
+            json = json[Utf8Bom.Length..];
+        }
+
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {

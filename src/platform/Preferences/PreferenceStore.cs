@@ -12,6 +12,9 @@ public sealed class PreferenceStore : RuntimeSystem
     /// <summary>The file name of the store inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest file the store reads; preferences take a few kilobytes, anything bigger is not ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     // After a failed write, wait this many real seconds before trying again, so a full disk is not hammered each frame.
     private const double RetrySeconds = 1.0;
 
@@ -28,6 +31,9 @@ public sealed class PreferenceStore : RuntimeSystem
         if (!string.IsNullOrEmpty(dir))
         {
             FilePath = Path.Combine(dir, FileName);
+
+            // A temporary file left by a run killed mid-write never held the only copy of anything.
+            TryDelete(FilePath + ".tmp");
             Load();
         }
     }
@@ -177,12 +183,18 @@ public sealed class PreferenceStore : RuntimeSystem
         byte[] bytes;
         try
         {
+            if (Unreadable(path) is { } why)
+            {
+                SetAside(path, why);
+                return;
+            }
+
             if (!File.Exists(path))
             {
                 return;
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception e)
         {
@@ -204,6 +216,56 @@ public sealed class PreferenceStore : RuntimeSystem
         }
     }
 
+    /// <summary>Why the entry at the path must not be opened, or null when it is absent or a file worth reading.</summary>
+    /// <remarks>
+    /// Opening a FIFO blocks until a writer comes and a device can be endless, so the decision is made from the file
+    /// system alone. The runtime offers no file-type query, but FIFOs, devices and sockets report no size: only a
+    /// file (after following links) with 1 to <see cref="MaxFileBytes"/> bytes is opened. An empty file is
+    /// unreadable anyway.
+    /// </remarks>
+    private static string? Unreadable(string path)
+    {
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is null && !entry.Exists)
+        {
+            return Directory.Exists(path) ? "a folder, not a file" : null;
+        }
+
+        // Throws on a loop of links, which is then set aside like any other unreadable entry.
+        var target = entry.LinkTarget is null ? entry : File.ResolveLinkTarget(path, returnFinalTarget: true) ?? entry;
+        if (target is not FileInfo file || !file.Exists)
+        {
+            return Directory.Exists(target.FullName) ? "a link to a folder" : $"a link to nothing ('{target.FullName}')";
+        }
+
+        if (file.Length == 0)
+        {
+            return "empty, or a pipe or a device rather than a file";
+        }
+
+        return file.Length > MaxFileBytes ? $"{file.Length} bytes, more than a preference file's {MaxFileBytes}" : null;
+    }
+
+    // The size was checked before opening; reading one byte past the limit catches a file that grew since.
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new byte[limit + 1];
+        var total = 0;
+        int n;
+        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += n;
+        }
+
+        if (total > limit)
+        {
+            throw new IOException($"more than a preference file's {limit} bytes");
+        }
+
+        return buffer[..total];
+    }
+
     /// <summary>Moves an unreadable file out of the way under a fresh name and reports it in one line.</summary>
     private void SetAside(string path, string reason)
     {
@@ -212,13 +274,21 @@ public sealed class PreferenceStore : RuntimeSystem
         try
         {
             var n = 1;
-            while (File.Exists($"{path}.corrupt-{n}"))
+            while (Path.Exists($"{path}.corrupt-{n}"))
             {
                 n++;
             }
 
+            // A rename moves a link or a pipe itself, never what it leads to.
             var aside = $"{path}.corrupt-{n}";
-            File.Move(path, aside, false);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, false);
+            }
             outcome = $"moved aside to '{aside}'";
         }
         catch (Exception e)

@@ -90,4 +90,44 @@ public sealed class DeterminismTests
         Assert.NotEqual(a.Digests[^1], b.Digests[^1]);
         Assert.Equal(a.Digests.Count, a.Digests.Distinct().Count());
     }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("velocity")]
+    [InlineData("mover")]
+    [InlineData("new body")]
+    public void TheDigestTellsTheSmallestChange(string change)
+    {
+        using var host = PhysicsFixture.Host();
+        var rt = host.Runtime;
+        PhysicsFixture.Ground(rt);
+        var rb = PhysicsFixture.Body(rt, "crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var mover = PhysicsFixture.Mover(rt, "walker", new Vector3(5f, 0f, 0f));
+        host.Step();
+        var before = rt.Physics.Digest();
+        Assert.Equal(before, rt.Physics.Digest());
+
+        var t = rb.Transform;
+        switch (change)
+        {
+            case "position":
+                t.Position += new Vector3(0f, 0f, 1e-5f);
+                break;
+            case "rotation":
+                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1e-4f) * t.Rotation;
+                break;
+            case "velocity":
+                rb.Velocity += new Vector3(1e-5f, 0f, 0f);
+                break;
+            case "mover":
+                mover.Transform.Position += new Vector3(1e-5f, 0f, 0f);
+                break;
+            default:
+                PhysicsFixture.Body(rt, "another", new Vector3(3f, 0.5f, 0f), Vector3.One);
+                break;
+        }
+
+        Assert.NotEqual(before, rt.Physics.Digest());
+    }
 }

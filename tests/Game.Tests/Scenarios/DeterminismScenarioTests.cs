@@ -85,7 +85,6 @@ public sealed class DeterminismScenarioTests
         var first = Play(seed: 11);
         var second = Play(seed: 11);
 
-        File.AppendAllText("/tmp/gamedig.txt", string.Join(",", first.Digests.TakeLast(3)) + "\n");
         Assert.Equal(first.Digests, second.Digests);
 
         // The script plays: the hero ran and jumped about, so every second's digest is its own.

@@ -85,9 +85,9 @@ public sealed class DeterminismTests
         var a = Play(7, seconds: 2);
         var b = Play(8, seconds: 2);
 
-        // Every second differs from the one before: the digest follows the bodies.
-
         Assert.NotEqual(a.Digests[^1], b.Digests[^1]);
+
+        // Every second differs from the one before: the digest follows the bodies.
         Assert.Equal(a.Digests.Count, a.Digests.Distinct().Count());
     }
 

@@ -11,7 +11,8 @@ namespace HeroCity.Bench;
 /// <summary>
 /// A city block of 2,000 static boxes with 200 awake car bodies: one physics step, 400 masked 10 m ray casts
 /// (200 cars casting 6 rays every third frame) and 300 capsule movers moved once; the same step and casts on a
-/// bare Jitter world show what our layer adds.
+/// bare Jitter world show what our layer adds. Each runs on one thread and on Jitter's workers, with the regular
+/// solver and with the deterministic one the game steps with.
 /// </summary>
 [Config(typeof(ShortInProcessConfig))]
 [MemoryDiagnoser]
@@ -35,12 +36,17 @@ public class PhysicsBenchmarks
     [Params(false, true)]
     public bool MultiThreaded { get; set; }
 
+    /// <summary>Jitter's solver: the fast regular one, or the one that solves in a repeatable order.</summary>
+    [Params(SolveMode.Regular, SolveMode.Deterministic)]
+    public SolveMode Solver { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         runtime = new Runtime();
         physics = runtime.Physics;
         physics.MultiThreaded = MultiThreaded;
+        physics.World.SolveMode = Solver;
         BuildCity();
         BuildBare();
         for (var i = 0; i < 100; i++)
@@ -171,7 +177,7 @@ public class PhysicsBenchmarks
 
     private void BuildBare()
     {
-        bare = new World();
+        bare = new World { SolveMode = Solver };
         var ground = bare.CreateRigidBody();
         ground.AddShape(new BoxShape(2000, 1, 2000));
         ground.Position = new JVector(0, -0.5f, 0);

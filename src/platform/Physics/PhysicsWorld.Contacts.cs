@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld
     {
         begunKeys.Clear();
         endedKeys.Clear();
+
+        // Jitter raises these in the order of its pair hash set, which changes from process to process.
+        pendingContacts.Sort(ComparePending);
         foreach (var p in pendingContacts)
         {
             if (!p.Begin)
@@ -85,6 +88,27 @@ public sealed partial class PhysicsWorld
         }
 
         pendingContacts.Clear();
+    }
+
+    private static int ComparePending(PendingContact x, PendingContact y)
+    {
+        var c = x.A.Id.CompareTo(y.A.Id);
+        if (c == 0)
+        {
+            c = x.B.Id.CompareTo(y.B.Id);
+        }
+
+        if (c == 0)
+        {
+            c = x.Key1.CompareTo(y.Key1);
+        }
+
+        if (c == 0)
+        {
+            c = x.Key2.CompareTo(y.Key2);
+        }
+
+        return c != 0 ? c : y.Begin.CompareTo(x.Begin);
     }
 
     private static void AddPoint(ref ContactData.Contact contact, uint used, JRigidBody body1, PendingContact p, bool aIsBody1,
@@ -128,8 +152,7 @@ public sealed partial class PhysicsWorld
                 box = Jitter2.LinearMath.JBoundingBox.CreateMerged(box, t.Shapes[i].WorldBoundingBox);
             }
 
-            candidates.Clear();
-            World.DynamicTree.Query(candidates, box);
+            QueryTree(box);
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape s || !owners.TryGetValue(s.ShapeId, out var o) || o == t)

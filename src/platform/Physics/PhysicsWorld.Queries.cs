@@ -209,8 +209,7 @@ public sealed partial class PhysicsWorld
         Flush();
         var hitTriggers = triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
         var box = new JBoundingBox((position - reach).ToJ(), (position + reach).ToJ());
-        candidates.Clear();
-        World.DynamicTree.Query(candidates, box);
+        QueryTree(box);
         var jr = rotation.ToJ();
         var jp = position.ToJ();
         foreach (var proxy in candidates)
@@ -236,8 +235,7 @@ public sealed partial class PhysicsWorld
     {
         push = Vector3.Zero;
         var box = new JBoundingBox((position - reach).ToJ(), (position + reach).ToJ());
-        candidates.Clear();
-        World.DynamicTree.Query(candidates, box);
+        QueryTree(box);
         var jr = rotation.ToJ();
         var jp = position.ToJ();
         var any = false;
@@ -265,6 +263,20 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
         return any;
     }
+
+    /// <summary>
+    /// The tree's proxies overlapping a box, in the order their shapes were made: the tree's own order follows the
+    /// order bodies woke up in, which is not the same from one process to the next.
+    /// </summary>
+    private void QueryTree(in JBoundingBox box)
+    {
+        candidates.Clear();
+        World.DynamicTree.Query(candidates, box);
+        candidates.Sort(CompareProxies);
+    }
+
+    private static int CompareProxies(IDynamicTreeProxy x, IDynamicTreeProxy y)
+        => ((x as RigidBodyShape)?.ShapeId ?? 0UL).CompareTo((y as RigidBodyShape)?.ShapeId ?? 0UL);
 
     private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, Collider? skip)
     {

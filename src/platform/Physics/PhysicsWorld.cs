@@ -35,6 +35,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         World = new World();
         World.Gravity = new JVector(0f, -9.81f, 0f);
+
+        // The regular solver takes contacts in the order of a hash set whose hashes change from process to process,
+        // so the same seed and input would not replay alike; this one sorts them first.
+        World.SolveMode = SolveMode.Deterministic;
     }
 
     /// <summary>Runs before the animators and tweens systems in each phase.</summary>
@@ -53,8 +57,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Whether queries that do not say otherwise hit trigger volumes (true by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Steps the world on Jitter's worker threads (the faster default; worlds stepping at once take turns).</summary>
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Steps the world on Jitter's worker threads; off for the game. The solver replays alike either way, but the
+    /// workers reshuffle the broad phase's tree from run to run (so exact ties between casts could go either way),
+    /// make the worlds of one process take turns and gain little for a few bodies (README, Performance).
+    /// </summary>
+    internal bool MultiThreaded { get; set; }
 
     /// <summary>How many rigid bodies are in the world.</summary>
     public int BodyCount => bodies.Count;

@@ -5,9 +5,9 @@ namespace HeroCity.Game.Tests.Scenarios;
 /// <summary>The whole game headless: every scene registered, driven frame by frame.</summary>
 internal sealed class GameFixture : IDisposable
 {
-    public GameFixture(int storedLevel = 1, bool tutorialDone = true)
+    public GameFixture(int storedLevel = 1, bool tutorialDone = true, int seed = 1)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, RethrowExceptions = true });
         Host.FrameDelta = 1f / 30f;
         GameScenes.Register(Host.Runtime.Scenes.Catalog);
         Preferences_AdsSDK.Instance.Level = storedLevel;

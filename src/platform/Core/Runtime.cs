@@ -33,6 +33,7 @@ public sealed partial class Runtime : IDisposable
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private int buildDepth;
     private bool disposed;
+    private bool disposing;
 
     /// <summary>Creates a runtime and makes it current on this thread.</summary>
     public Runtime(RuntimeOptions? options = null)
@@ -46,6 +47,7 @@ public sealed partial class Runtime : IDisposable
         Scenes = new SceneLoader(this);
         Messages = new MessageDispatcher(this);
         current = this;
+        RaiseLifecycle(Started, "started");
     }
 
     /// <summary>The runtime current on this thread, or null.</summary>
@@ -250,7 +252,8 @@ public sealed partial class Runtime : IDisposable
         LastException = e;
         var who = source is null ? "" : $" of {source.GetType().Name} on '{source.Name}'";
         Log.Error($"{where}{who} threw {e.GetType().Name}: {e.Message}");
-        if (Options.RethrowExceptions)
+        // Dispose goes on to the end whatever a hook throws: the rest still has to be destroyed and shut down.
+        if (Options.RethrowExceptions && !disposing)
         {
             ExceptionDispatchInfo.Capture(e).Throw();
         }
@@ -838,7 +841,10 @@ public sealed partial class Runtime : IDisposable
         return system;
     }
 
-    /// <summary>Shuts the systems down (preferences flushed, physics freed).</summary>
+    /// <summary>
+    /// Destroys every object (their OnDisable and OnDestroy run), shuts the systems down (preferences flushed,
+    /// physics freed), then raises <see cref="Disposed"/>.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -847,6 +853,49 @@ public sealed partial class Runtime : IDisposable
         }
 
         disposed = true;
+        var previous = current;
+        current = this;
+        disposing = true;
+        try
+        {
+            DestroyEverything();
+        }
+        finally
+        {
+            disposing = false;
+            ShutDownSystems();
+            current = previous == this ? null : previous;
+            RaiseLifecycle(Disposed, "disposed");
+        }
+    }
+
+    private void DestroyEverything()
+    {
+        delayedDestroys.Clear();
+        destroyQueue.Clear();
+
+        // A hook that makes new objects while being destroyed gets a few more rounds, not a loop without end.
+        for (var round = 0; round < 8 && roots.Count > 0; round++)
+        {
+            foreach (var go in roots.ToArray())
+            {
+                DestroyNow(go);
+            }
+        }
+
+        if (roots.Count > 0)
+        {
+            Log.Error($"{roots.Count} objects were still being made while the runtime shut down; left undestroyed");
+        }
+
+        pendingStarts.Clear();
+        deferredAwake.Clear();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+    }
+
+    private void ShutDownSystems()
+    {
         foreach (var s in systemOrder)
         {
             try
@@ -857,11 +906,6 @@ public sealed partial class Runtime : IDisposable
             {
                 Log.Error($"shutting down {s.GetType().Name} threw {e.GetType().Name}: {e.Message}");
             }
-        }
-
-        if (current == this)
-        {
-            current = null;
         }
     }
 }

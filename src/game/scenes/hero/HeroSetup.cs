@@ -27,7 +27,7 @@ public static class HeroSetup
         return runtime.Build(() =>
         {
             BindKeys(runtime);
-            if (!GameControl.manager.IsAlive() || GameControl.manager.Runtime != runtime)
+            if (!GameControl.manager.IsAlive())
             {
                 new GameObject(runtime, "GameControl").AddComponent<GameControl>().controlMode = ControlMode.touch;
             }

@@ -39,7 +39,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         runtime = new Runtime();
-        physics = runtime.Physics;
+        physics = PhysicsWorld.Of(runtime);
         physics.MultiThreaded = MultiThreaded;
         BuildCity();
         BuildBare();

@@ -56,7 +56,7 @@ public sealed class CASManager : Behaviour
         }
 
         // Callbacks already arrive on the main thread between frames: the service is built that way.
-        _manager = Runtime.Ads.Build(CreateAdView);
+        _manager = AdsService.Of(Runtime).Build(CreateAdView);
         Schedule("HideMediumBanner", HideMediumBanner, 2f);
     }
 
@@ -166,7 +166,7 @@ public sealed class CASManager : Behaviour
     {
         _ = success;
         _ = error;
-        var manager = _manager ?? Runtime.Ads.Build(null);
+        var manager = _manager ?? AdsService.Of(Runtime).Build(null);
         _lastBannerView = manager.GetAdView(AdSize.Banner);
         _lastMBannerView = manager.GetAdView(AdSize.MediumRectangle);
         _lastBannerView.SetActive(false);

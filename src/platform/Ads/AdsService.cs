@@ -18,6 +18,13 @@ public sealed class AdsService : RuntimeSystem
     {
     }
 
+    /// <summary>The ads mediation service of a runtime, made on first use.</summary>
+    public static AdsService Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new AdsService(r));
+    }
+
     /// <inheritdoc/>
     public override int Order => 50;
 

@@ -9,6 +9,37 @@ public sealed partial class Runtime
     /// <summary>Raised when any runtime has been disposed: its objects destroyed and its systems shut down.</summary>
     public static event Action<Runtime>? Disposed;
 
+    private bool disposed;
+    private bool disposing;
+
+    /// <summary>
+    /// Destroys every object (their OnDisable and OnDestroy run), shuts the systems down (preferences flushed,
+    /// physics freed), then raises <see cref="Disposed"/>.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        var previous = current;
+        current = this;
+        disposing = true;
+        try
+        {
+            DestroyEverything();
+        }
+        finally
+        {
+            disposing = false;
+            ShutDownSystems();
+            current = previous == this ? null : previous;
+            RaiseLifecycle(Disposed, "disposed");
+        }
+    }
+
     private void RaiseLifecycle(Action<Runtime>? handlers, string what)
     {
         if (handlers is null)

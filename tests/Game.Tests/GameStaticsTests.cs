@@ -48,6 +48,7 @@ public sealed class GameStaticsTests
         (typeof(CityTextures), "Glass", "colour table"),
         (typeof(HeroAnimation), "States", "the animator's state names"),
         (typeof(HeroHud), "Buttons", "the HUD's button table"),
+        (typeof(HeroControls), "ButtonKeys", "the keys of the hero's buttons"),
         (typeof(LevelTable), "MissionSpots", "where the missions are"),
         (typeof(Props), "Solids", "materials shared by every run; a material belongs to no runtime"),
         (typeof(Props), "Glows", "materials shared by every run; a material belongs to no runtime"),

@@ -44,7 +44,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         runtime = new Runtime();
-        physics = runtime.Physics;
+        physics = PhysicsWorld.Of(runtime);
         physics.MultiThreaded = MultiThreaded;
         physics.World.SolveMode = Solver;
         BuildCity();

@@ -21,7 +21,7 @@ public class PreferenceBenchmarks
         runtime = new Runtime(new RuntimeOptions { DataDirectory = folder });
         for (var i = 0; i < 40; i++)
         {
-            runtime.Prefs.SetInt("costgun" + i, i * 100);
+            PreferenceStore.Of(runtime).SetInt("costgun" + i, i * 100);
         }
 
         runtime.Step(Frame);
@@ -32,7 +32,7 @@ public class PreferenceBenchmarks
     public void FrameThatSavesProgress()
     {
         runtime.MakeCurrent();
-        var p = runtime.Prefs;
+        var p = PreferenceStore.Of(runtime);
         score += 2000;
         p.SetInt("_quality", 1);
         p.SetInt("_sound", 1);
@@ -49,7 +49,7 @@ public class PreferenceBenchmarks
     public void FrameWithNothingToSave()
     {
         runtime.MakeCurrent();
-        _ = runtime.Prefs.GetInt("_score");
+        _ = PreferenceStore.Of(runtime).GetInt("_score");
         runtime.Step(Frame);
     }
 

@@ -117,7 +117,7 @@ public class RuntimeBenchmarks
             var go = new GameObject(tweens, "coin " + i);
             var tween = i % 2 == 0
                 ? go.Transform.TweenMove(new Vector3(i, 1f, 0f), 1f + (i * 0.001f))
-                : tweens.Tweens.Float(0f, 1f, 0.5f, v => go.Transform.LocalScale = new Vector3(v));
+                : TweenSystem.Of(tweens).Float(0f, 1f, 0.5f, v => go.Transform.LocalScale = new Vector3(v));
             tween.SetEase((Ease)(i % 19)).SetLoops(-1, LoopType.Yoyo);
         }
 

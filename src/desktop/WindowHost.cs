@@ -77,10 +77,8 @@ internal static class WindowHost
         var shotWritten = false;
         while (!Raylib.WindowShouldClose())
         {
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
-            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Screen.RefreshRate = hz > 0 ? hz : 60;
+            // The interface lays out for the window as it is now (it may have been resized).
+            Screen.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             if (runtime.Clock.TargetFrameRate != targetFps)
             {
                 targetFps = runtime.Clock.TargetFrameRate;

@@ -1,5 +1,6 @@
 namespace HeroCity.Desktop.Tests;
 
+[Collection(GameRunCollection.Name)]
 public sealed class CommandLineTests
 {
     private const string FramesReason = "--frames needs a whole number of frames from 1 to 2147483647";

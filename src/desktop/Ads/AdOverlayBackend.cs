@@ -16,7 +16,7 @@ internal sealed class AdOverlayBackend : IHostBackend
 
     public void BeforeStep(Runtime runtime)
     {
-        var ads = runtime.Ads;
+        var ads = AdsService.Of(runtime);
         if (ads.Overlay is not { } overlay)
         {
             return;
@@ -36,7 +36,7 @@ internal sealed class AdOverlayBackend : IHostBackend
 
     public void DrawScreen(Runtime runtime)
     {
-        var ads = runtime.Ads;
+        var ads = AdsService.Of(runtime);
         var w = GetScreenWidth();
         var h = GetScreenHeight();
         var scale = MathF.Min(w / 1280f, h / 720f);

@@ -47,9 +47,6 @@ internal sealed class InputBackend : IHostBackend
     {
         var input = InputSystem.Of(runtime);
 
-        // The interface lays out for the window as it is now (it may have been resized).
-        Screen.Width = GetScreenWidth();
-        Screen.Height = GetScreenHeight();
         var focused = IsWindowFocused();
         if (!focused)
         {

@@ -39,25 +39,12 @@ public sealed class CASManager : Behaviour
 
     private AdsMediationManager? subscribed;
 
-    /// <summary>Clears the statics a previous run left (a fresh runtime in tests).</summary>
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        _manager = null;
-        _lastBannerView = null;
-        _lastMBannerView = null;
-        OnRewardedVideoCompleted = null;
-    }
+    /// <summary>Drops the listeners of <see cref="OnRewardedVideoCompleted"/> (only this type may clear its event).</summary>
+    internal static void ForgetRewardedVideoListeners() => OnRewardedVideoCompleted = null;
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (Instance is not null && Instance.Runtime != Runtime)
-        {
-            // A fresh runtime (a test, a restart) starts with no facade and no views.
-            ResetStatics();
-        }
-
         if (!Instance.IsAlive())
         {
             Instance = this;
@@ -69,7 +56,7 @@ public sealed class CASManager : Behaviour
         }
 
         // Callbacks already arrive on the main thread between frames: the service is built that way.
-        _manager = Runtime.Ads.Build(CreateAdView);
+        _manager = AdsService.Of(Runtime).Build(CreateAdView);
         Schedule("HideMediumBanner", HideMediumBanner, 2f);
     }
 
@@ -179,7 +166,7 @@ public sealed class CASManager : Behaviour
     {
         _ = success;
         _ = error;
-        var manager = _manager ?? Runtime.Ads.Build(null);
+        var manager = _manager ?? AdsService.Of(Runtime).Build(null);
         _lastBannerView = manager.GetAdView(AdSize.Banner);
         _lastMBannerView = manager.GetAdView(AdSize.MediumRectangle);
         _lastBannerView.SetActive(false);

@@ -115,8 +115,8 @@ public sealed partial class ThirdPersonCharacter
     private void UpdateCrawlAnimator()
     {
         var a = m_Animator!;
-        a.SetFloat("Forward", Controls.GetAxis("VCrawlJoystick"), 0.1f, Fixed);
-        a.SetFloat("Turn", Controls.GetAxis("HCrawlJoystick"), 0.1f, Fixed);
+        a.SetFloat("Forward", Input.GetAxis(HeroControls.VCrawlJoystick), 0.1f, Fixed);
+        a.SetFloat("Turn", Input.GetAxis(HeroControls.HCrawlJoystick), 0.1f, Fixed);
         a.SetBool("Crawl", true);
         m_GroundCheckDistance = 0.01f;
     }

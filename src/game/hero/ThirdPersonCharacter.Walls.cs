@@ -114,7 +114,7 @@ public sealed partial class ThirdPersonCharacter
             }
         }
 
-        Transform.Rotate(new Vector3(0f, Controls.GetAxis("HCrawlJoystick") * turnSpeed * dt, 0f));
+        Transform.Rotate(new Vector3(0f, Input.GetAxis(HeroControls.HCrawlJoystick) * turnSpeed * dt, 0f));
         if (Physics.Raycast(Transform.Position + (Transform.Up * 0.2f), -myNormal, out var hit, 1f, CrawlerGround))
         {
             surfaceNormal = hit.Normal;
@@ -129,7 +129,7 @@ public sealed partial class ThirdPersonCharacter
         myNormal = surfaceNormal;
         var target = Quat.LookRotation(Vector3.Cross(Transform.Right, myNormal), myNormal);
         Transform.Rotation = Quat.Lerp(Transform.Rotation, target, Mathx.Clamp01(lerpSpeed * dt));
-        Transform.Position += Transform.Forward * (Controls.GetAxis("VCrawlJoystick") * moveSpeed * dt);
+        Transform.Position += Transform.Forward * (Input.GetAxis(HeroControls.VCrawlJoystick) * moveSpeed * dt);
     }
 
     /// <summary>Places the hero on a surface at once.</summary>

@@ -240,7 +240,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
             Rope.SetPosition(1, RefRopeOrigin.Position);
         }
 
-        if (Controls.GetButton("superkick"))
+        if (Input.GetButton(HeroControls.SuperKick))
         {
             kicking();
         }

@@ -88,7 +88,7 @@ public sealed class ThirdPersonUserControl : Behaviour
             var mode = GameControl.Current;
             if (mode == ControlMode.simple)
             {
-                m_Jump = Controls.GetButtonDown("Jump");
+                m_Jump = Input.GetButtonDown(HeroControls.Jump);
             }
             else if (mode == ControlMode.touch)
             {
@@ -96,7 +96,7 @@ public sealed class ThirdPersonUserControl : Behaviour
             }
         }
 
-        m_Character.Roll = Controls.GetButtonDown("Roll");
+        m_Character.Roll = Input.GetButtonDown(HeroControls.Roll);
     }
 
     private void TouchFrame()
@@ -108,20 +108,20 @@ public sealed class ThirdPersonUserControl : Behaviour
             jumped = false;
         }
 
-        if (!Controls.GetButton("Jump"))
+        if (!Input.GetButton(HeroControls.Jump))
         {
             JumpHeldOntoWall = false;
         }
 
-        if (Controls.GetButton("Jump") && !JumpHeldOntoWall)
+        if (Input.GetButton(HeroControls.Jump) && !JumpHeldOntoWall)
         {
             m_Jump = true;
             holder?.SetJumpImage(1);
             Time.TimeScale = 0.8f;
         }
 
-        c.Swing = jumped && !c.m_IsGrounded && Controls.GetButtonDown("Jump");
-        if (!jumped && Controls.GetButtonUp("Jump"))
+        c.Swing = jumped && !c.m_IsGrounded && Input.GetButtonDown(HeroControls.Jump);
+        if (!jumped && Input.GetButtonUp(HeroControls.Jump))
         {
             jumped = true;
         }
@@ -129,7 +129,7 @@ public sealed class ThirdPersonUserControl : Behaviour
         var onGround = c.m_Animator?.GetBool("OnGround") ?? true;
         if (onGround)
         {
-            if (!Controls.GetButton("Jump"))
+            if (!Input.GetButton(HeroControls.Jump))
             {
                 groundnow = true;
             }
@@ -205,20 +205,20 @@ public sealed class ThirdPersonUserControl : Behaviour
         var mode = GameControl.Current;
         if (mode == ControlMode.touch)
         {
-            h = Controls.GetAxis("HorizontalJoystick");
-            v = Controls.GetAxis("VerticalJoystick");
+            h = Input.GetAxis(HeroControls.HorizontalJoystick);
+            v = Input.GetAxis(HeroControls.VerticalJoystick);
         }
         else if (mode == ControlMode.simple)
         {
-            h = Input.GetAxis("Horizontal");
-            v = Input.GetAxis("Vertical");
+            h = Input.GetAxis(HeroControls.Horizontal);
+            v = Input.GetAxis(HeroControls.Vertical);
         }
 
-        var crouch = Input.GetKey(Key.C);
+        var crouch = Input.GetKey(HeroControls.Crouch);
         switch (m_Character.CameraMode)
         {
             case CharacterCameraMode.Standard:
-                m_Move = Controls.GetButton("Sprint") ? new Vector3(0f, 0f, 1f) : new Vector3(h, 0f, v * 0.75f);
+                m_Move = Input.GetButton(HeroControls.Sprint) ? new Vector3(0f, 0f, 1f) : new Vector3(h, 0f, v * 0.75f);
                 break;
             case CharacterCameraMode.Adventure:
                 if (m_Cam is not null)
@@ -234,11 +234,11 @@ public sealed class ThirdPersonUserControl : Behaviour
                     m_Move = (v * Vector3.UnitZ) + (h * Vector3.UnitX);
                 }
 
-                m_Move = Controls.GetButton("Sprint") ? m_CamForward : m_Move * 0.75f;
+                m_Move = Input.GetButton(HeroControls.Sprint) ? m_CamForward : m_Move * 0.75f;
                 break;
         }
 
-        var dock = Controls.GetButton("Dock");
+        var dock = Input.GetButton(HeroControls.Dock);
         var wasOnWall = m_Character.CameraMode == CharacterCameraMode.Crawller;
         m_Character.Move(m_Move, crouch, m_Jump, dock);
 

@@ -38,7 +38,7 @@ public sealed class LoadingDelay : Behaviour
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Ins = Ins.IsAlive() && Ins.Runtime == Runtime ? null : this;
+        Ins = Ins.IsAlive() ? null : this;
         Time.TimeScale = 1f;
     }
 

@@ -35,7 +35,7 @@ public sealed class LevelManager_AdsSDK : Behaviour
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (!instance.IsAlive() || instance.Runtime != Runtime)
+        if (!instance.IsAlive())
         {
             instance = this;
         }

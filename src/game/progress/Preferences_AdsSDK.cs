@@ -5,8 +5,8 @@ namespace HeroCity.Game;
 /// <summary>The cached settings and progress record of the menu-and-gameplay front-end; any property write saves all seven keys.</summary>
 public sealed class Preferences_AdsSDK
 {
-    private static Preferences_AdsSDK? _instance;
-    private static PreferenceStore? owner;
+    // Cleared with the other statics of the game when a runtime starts or ends (GameStatics).
+    internal static Preferences_AdsSDK? _instance;
 
     private int _quality = 1;
     private int _sound = 1;
@@ -18,22 +18,8 @@ public sealed class Preferences_AdsSDK
 
     private Preferences_AdsSDK() => Load();
 
-    /// <summary>The one record; created and loaded on first use.</summary>
-    /// <remarks>One record per preference store, so a fresh runtime (a test) starts from its own store's values.</remarks>
-    public static Preferences_AdsSDK Instance
-    {
-        get
-        {
-            var store = Runtime.Require().Prefs;
-            if (_instance is null || !ReferenceEquals(owner, store))
-            {
-                owner = store;
-                _instance = new Preferences_AdsSDK();
-            }
-
-            return _instance;
-        }
-    }
+    /// <summary>The one record; created and loaded from the current runtime's store on first use.</summary>
+    public static Preferences_AdsSDK Instance => _instance ??= new Preferences_AdsSDK();
 
     /// <summary>Graphics quality.</summary>
     public int Quality

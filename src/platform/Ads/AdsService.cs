@@ -18,6 +18,13 @@ public sealed class AdsService : RuntimeSystem
     {
     }
 
+    /// <summary>The ads mediation service of a runtime, made on first use.</summary>
+    public static AdsService Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new AdsService(r));
+    }
+
     /// <inheritdoc/>
     public override int Order => 50;
 
@@ -104,7 +111,7 @@ public sealed class AdsService : RuntimeSystem
             return;
         }
 
-        Overlay = new AdOverlay(format, format == AdFormat.Interstitial ? InterstitialSeconds : RewardedSeconds);
+        ShowOverlay(new AdOverlay(format, format == AdFormat.Interstitial ? InterstitialSeconds : RewardedSeconds));
         if (format == AdFormat.Interstitial)
         {
             InterstitialsShown++;
@@ -112,6 +119,21 @@ public sealed class AdsService : RuntimeSystem
         else
         {
             RewardedShown++;
+        }
+    }
+
+    // A full-screen advertisement is an owner of the input block: the game beneath reads nothing while it is up.
+    private void ShowOverlay(AdOverlay? overlay)
+    {
+        Overlay = overlay;
+        var input = InputSystem.Of(Runtime);
+        if (overlay is null)
+        {
+            input.Unblock(this);
+        }
+        else
+        {
+            input.Block(this);
         }
     }
 
@@ -123,7 +145,7 @@ public sealed class AdsService : RuntimeSystem
             return false;
         }
 
-        Overlay = null;
+        ShowOverlay(null);
         return true;
     }
 
@@ -141,7 +163,7 @@ public sealed class AdsService : RuntimeSystem
             pendingCalls.Add(() => RewardedCompleted?.Invoke());
         }
 
-        Overlay = null;
+        ShowOverlay(null);
     }
 
     /// <inheritdoc/>

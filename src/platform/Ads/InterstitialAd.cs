@@ -4,5 +4,5 @@ namespace HeroCity.Platform;
 public sealed class InterstitialAd : Behaviour
 {
     /// <summary>Asks the service to show an interstitial; the service decides whether one is shown.</summary>
-    public void Present() => Runtime.Ads.Present(AdFormat.Interstitial);
+    public void Present() => AdsService.Of(Runtime).Present(AdFormat.Interstitial);
 }

@@ -4,14 +4,14 @@ namespace HeroCity.Platform;
 public sealed class RewardedAd : Behaviour
 {
     /// <summary>True when a rewarded video is loaded and can be shown.</summary>
-    public bool IsAdReady => Runtime.Ads.RewardedReady;
+    public bool IsAdReady => AdsService.Of(Runtime).RewardedReady;
 
     /// <summary>Shows the rewarded video if one is ready.</summary>
     public void Present()
     {
         if (IsAdReady)
         {
-            Runtime.Ads.Present(AdFormat.Rewarded);
+            AdsService.Of(Runtime).Present(AdFormat.Rewarded);
         }
     }
 }

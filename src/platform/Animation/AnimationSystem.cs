@@ -12,6 +12,13 @@ public sealed class AnimationSystem : RuntimeSystem
     {
     }
 
+    /// <summary>The animators of a runtime, made on first use.</summary>
+    public static AnimationSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new AnimationSystem(r));
+    }
+
     /// <summary>After tweens, so tweened objects are posed from this frame's values.</summary>
     public override int Order => 100;
 

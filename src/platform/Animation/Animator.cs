@@ -273,10 +273,10 @@ public sealed class Animator : Behaviour
     // ---------------------------------------------------------------- lifecycle
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => Runtime.Animation.Register(this);
+    protected internal override void OnEnable() => AnimationSystem.Of(Runtime).Register(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => Runtime.Animation.Unregister(this);
+    protected internal override void OnDisable() => AnimationSystem.Of(Runtime).Unregister(this);
 
     /// <summary>One frame of animation by a time step (already scaled or unscaled as the update mode says).</summary>
     internal void Advance(float deltaTime)

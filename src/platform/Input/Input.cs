@@ -46,20 +46,29 @@ public static class Input
     /// <summary>The touch by index.</summary>
     public static Touch GetTouch(int index) => S.GetTouch(index);
 
-    /// <summary>A smoothed named axis ("Horizontal", "Vertical", "Mouse X", "Mouse Y").</summary>
+    /// <summary>
+    /// A named axis: the standard ones of <see cref="ControlBindings"/> ("Horizontal" and "Vertical" smoothed,
+    /// "Mouse X", "Mouse Y", "Mouse ScrollWheel") and those a game binds or its on-screen joysticks feed.
+    /// </summary>
     public static float GetAxis(string name) => S.GetAxis(name);
 
     /// <summary>A named axis without smoothing.</summary>
     public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
 
     /// <summary>True while a named button (on-screen, keyboard or gamepad, see <see cref="ControlBindings"/>) is held.</summary>
-    public static bool GetButton(string name) => S.Controls.GetButton(name);
+    public static bool GetButton(string name) => S.GetButton(name);
 
     /// <summary>True in the frame a named button went down.</summary>
-    public static bool GetButtonDown(string name) => S.Controls.GetButtonDown(name);
+    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
 
     /// <summary>True in the frame a named button went up.</summary>
-    public static bool GetButtonUp(string name) => S.Controls.GetButtonUp(name);
+    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
+
+    /// <summary>Blocks the game's input for an owner from the next frame on (see <see cref="InputSystem.Block"/>).</summary>
+    public static void Block(object owner) => S.Block(owner);
+
+    /// <summary>Lifts an owner's block from the next frame on.</summary>
+    public static void Unblock(object owner) => S.Unblock(owner);
 
     /// <summary>True while a gamepad button is held.</summary>
     public static bool GetGamepadButton(GamepadButton button) => S.GetGamepadButton(button);

@@ -22,7 +22,7 @@ public sealed class InputSystem : RuntimeSystem
     private readonly ButtonLatch[] pad = new ButtonLatch[PadButtonCount];
     private readonly float[] nextPadAxes = new float[PadAxisCount];
     private readonly float[] padAxes = new float[PadAxisCount];
-    private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
+    private readonly HashSet<object> blockers = new(ReferenceEqualityComparer.Instance);
     private Vector2 nextPointer;
     private Vector2 previousPointer;
     private float nextWheel;
@@ -41,7 +41,7 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>Input devices run first in the frame.</summary>
     public override int Order => -1000;
 
-    /// <summary>The on-screen controls pack: named joystick axes and buttons.</summary>
+    /// <summary>Every named axis and button: the standard axes and the on-screen controls, with their bindings.</summary>
     public OnScreenControls Controls { get; }
 
     /// <summary>Pointer position in screen pixels from the bottom-left corner.</summary>
@@ -218,30 +218,20 @@ public sealed class InputSystem : RuntimeSystem
         return new Touch(0, PointerPosition, PointerDelta, phase);
     }
 
-    /// <summary>A named axis, smoothed: "Horizontal", "Vertical" (keys and left stick), "Mouse X", "Mouse Y" (pointer and right stick), "Mouse ScrollWheel".</summary>
-    public float GetAxis(string name) => name switch
-    {
-        "Horizontal" or "Vertical" => smoothed.GetValueOrDefault(name),
-        _ => GetAxisRaw(name),
-    };
+    /// <summary>A named axis of <see cref="Controls"/>, smoothed when its binding asks (the standard "Horizontal" and "Vertical").</summary>
+    public float GetAxis(string name) => Controls.GetAxis(name);
 
-    /// <summary>A named axis without smoothing; unknown names read 0.</summary>
-    public float GetAxisRaw(string name) => name switch
-    {
-        "Horizontal" => RawMove(Key.D, Key.RightArrow, Key.A, Key.LeftArrow, GamepadAxis.LeftX),
-        "Vertical" => RawMove(Key.W, Key.UpArrow, Key.S, Key.DownArrow, GamepadAxis.LeftY),
-        "Mouse X" => (PointerDelta.X * 0.1f) + GetGamepadAxis(GamepadAxis.RightX),
-        "Mouse Y" => (PointerDelta.Y * 0.1f) + GetGamepadAxis(GamepadAxis.RightY),
-        "Mouse ScrollWheel" => Wheel * 0.1f,
-        _ => 0f,
-    };
+    /// <summary>A named axis of <see cref="Controls"/> without smoothing; unknown names read 0.</summary>
+    public float GetAxisRaw(string name) => Controls.GetAxisRaw(name);
 
-    private float RawMove(Key plus, Key plusAlt, Key minus, Key minusAlt, GamepadAxis stick)
-    {
-        var k = (GetKey(plus) || GetKey(plusAlt) ? 1f : 0f) - (GetKey(minus) || GetKey(minusAlt) ? 1f : 0f);
-        var s = GetGamepadAxis(stick);
-        return Math.Clamp(MathF.Abs(s) > MathF.Abs(k) ? s : k, -1f, 1f);
-    }
+    /// <summary>True while a named button of <see cref="Controls"/> is held.</summary>
+    public bool GetButton(string name) => Controls.GetButton(name);
+
+    /// <summary>True in the frame a named button of <see cref="Controls"/> went down.</summary>
+    public bool GetButtonDown(string name) => Controls.GetButtonDown(name);
+
+    /// <summary>True in the frame a named button of <see cref="Controls"/> went up.</summary>
+    public bool GetButtonUp(string name) => Controls.GetButtonUp(name);
 
     private static bool Valid(Key key) => key != Key.None && (int)key is > 0 and < KeyCount;
 
@@ -249,13 +239,33 @@ public sealed class InputSystem : RuntimeSystem
 
     // ---------------------------------------------------------------- frame
 
-    /// <summary>True while a full-screen advertisement is up: the game beneath reads no input.</summary>
+    /// <summary>
+    /// True for a frame that started while some owner blocked input (a full-screen advertisement, say): the game
+    /// beneath reads no keys, buttons, axes, touches or pointer movement, and the interface gets no pointer events.
+    /// </summary>
     public bool Blocked { get; private set; }
+
+    /// <summary>Blocks input for an owner from the next frame on, until that owner unblocks it; owners do not stack.</summary>
+    public void Block(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        blockers.Add(owner);
+    }
+
+    /// <summary>Lifts an owner's block from the next frame on; input flows again once no owner blocks it.</summary>
+    public void Unblock(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        blockers.Remove(owner);
+    }
+
+    /// <summary>True when the owner blocks input now.</summary>
+    public bool IsBlockedBy(object owner) => owner is not null && blockers.Contains(owner);
 
     /// <summary>Commits the sampled devices, lets the interface take its pointer events, then the controls pack.</summary>
     protected internal override void BeginFrame()
     {
-        Blocked = Runtime.GetSystem<AdsService>()?.Overlay is not null;
+        Blocked = blockers.Count > 0;
         for (var i = 0; i < keys.Length; i++)
         {
             keys[i].Commit();
@@ -287,30 +297,11 @@ public sealed class InputSystem : RuntimeSystem
             PressPosition = PointerPosition;
         }
 
-        var dt = Runtime.Clock.UnscaledDeltaTime;
-        Smooth("Horizontal", dt);
-        Smooth("Vertical", dt);
-
         if (!Blocked)
         {
             Runtime.GetSystem<UiSystem>()?.ProcessPointer(this);
         }
 
-        Controls.Commit();
-    }
-
-    // Keyboard axes ease in and out over about a third of a second and snap through zero on reversal.
-    private void Smooth(string name, float dt)
-    {
-        const float rate = 3f;
-        var target = GetAxisRaw(name);
-        var v = smoothed.GetValueOrDefault(name);
-        if (target != 0f && MathF.Sign(target) != MathF.Sign(v) && v != 0f)
-        {
-            v = 0f;
-        }
-
-        v = Mathx.MoveTowards(v, target, rate * dt);
-        smoothed[name] = v;
+        Controls.Commit(Runtime.Clock.UnscaledDeltaTime);
     }
 }

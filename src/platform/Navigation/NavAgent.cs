@@ -73,7 +73,7 @@ public sealed class NavAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         Destination = target;
-        if (!Runtime.Navigation.CalculatePath(Transform.Position, target, path) || path.Corners.Count == 0)
+        if (!NavigationSystem.Of(Runtime).CalculatePath(Transform.Position, target, path) || path.Corners.Count == 0)
         {
             HasPath = false;
             return false;

@@ -13,6 +13,13 @@ public sealed class NavigationSystem : RuntimeSystem
     {
     }
 
+    /// <summary>The walkable graph and path queries of a runtime, made on first use.</summary>
+    public static NavigationSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new NavigationSystem(r));
+    }
+
     /// <summary>The walkable graph; the scene's builder sets it, unloading the scene clears it.</summary>
     public NavGraph? Graph { get; set; }
 

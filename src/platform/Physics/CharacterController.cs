@@ -103,7 +103,7 @@ public sealed class CharacterController : Collider, ICharacterMover
             return CollisionFlags.None;
         }
 
-        var world = Runtime.Physics;
+        var world = PhysicsWorld.Of(Runtime);
         world.Flush();
         var scale = Vector3.Abs(Transform.LossyScale);
         var r = MathF.Max(radius * MathF.Max(scale.X, scale.Z), 1e-3f);

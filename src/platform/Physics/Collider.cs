@@ -47,7 +47,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            Runtime.Physics.Flush();
+            PhysicsWorld.Of(Runtime).Flush();
             if (Shapes.Count == 0)
             {
                 var p = Transform.Position;
@@ -99,15 +99,15 @@ public abstract class Collider : Behaviour
     {
         if (Registered)
         {
-            Runtime.Physics.MarkDirty(this);
+            PhysicsWorld.Of(Runtime).MarkDirty(this);
         }
     }
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => Runtime.Physics.Register(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => Runtime.Physics.Unregister(this);
+    protected internal override void OnDisable() => PhysicsWorld.Of(Runtime).Unregister(this);
 
     /// <summary>A size read from configured data: non-finite or negative becomes zero, with a log line.</summary>
     protected float CheckSize(float value, string what)

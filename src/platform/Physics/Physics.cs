@@ -11,7 +11,7 @@ public static class Physics
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
-    private static PhysicsWorld World => Runtime.Require().Physics;
+    private static PhysicsWorld World => PhysicsWorld.Of(Runtime.Require());
 
     /// <summary>World gravity, m/s².</summary>
     public static Vector3 Gravity

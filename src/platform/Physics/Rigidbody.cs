@@ -47,7 +47,7 @@ public sealed class Rigidbody : Behaviour
             mass = value;
             if (Body is not null)
             {
-                Runtime.Physics.UpdateMass(this);
+                PhysicsWorld.Of(Runtime).UpdateMass(this);
             }
         }
     }
@@ -170,7 +170,7 @@ public sealed class Rigidbody : Behaviour
             centerOfMass = value;
             if (Body is not null)
             {
-                Runtime.Physics.RebuildBody(this);
+                PhysicsWorld.Of(Runtime).RebuildBody(this);
             }
         }
     }
@@ -256,7 +256,7 @@ public sealed class Rigidbody : Behaviour
                 PendingTorque += mode == ForceMode.Force ? torque : torque * mass;
                 break;
             default:
-                AngularVelocity += Runtime.Physics.InverseInertiaTimes(this, mode == ForceMode.Impulse ? torque : torque * mass);
+                AngularVelocity += PhysicsWorld.Of(Runtime).InverseInertiaTimes(this, mode == ForceMode.Impulse ? torque : torque * mass);
                 break;
         }
 
@@ -352,8 +352,8 @@ public sealed class Rigidbody : Behaviour
     private void Warn(string what) => (attached ? Runtime : Runtime.Current)?.Log.Warning($"Rigidbody on '{Name}': {what}");
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => Runtime.Physics.Register(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => Runtime.Physics.Unregister(this);
+    protected internal override void OnDisable() => PhysicsWorld.Of(Runtime).Unregister(this);
 }

@@ -3,7 +3,7 @@ namespace HeroCity.Platform;
 /// <summary>The current runtime's preference store, for behaviours.</summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore Store => Runtime.Require().Prefs;
+    private static PreferenceStore Store => PreferenceStore.Of(Runtime.Require());
 
     /// <summary>The integer under the key, or the default when absent or of another type.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

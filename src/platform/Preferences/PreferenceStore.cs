@@ -38,6 +38,13 @@ public sealed class PreferenceStore : RuntimeSystem
         }
     }
 
+    /// <summary>The preference store of a runtime, loaded on first use.</summary>
+    public static PreferenceStore Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new PreferenceStore(r));
+    }
+
     /// <summary>Runs after the systems that may write preferences during the frame.</summary>
     public override int Order => 1000;
 

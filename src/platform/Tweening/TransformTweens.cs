@@ -34,6 +34,6 @@ public static class TransformTweens
     private static TweenSystem Of(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return transform.GameObject.Runtime.Tweens;
+        return TweenSystem.Of(transform.GameObject.Runtime);
     }
 }

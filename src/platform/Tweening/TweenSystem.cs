@@ -5,7 +5,7 @@ namespace HeroCity.Platform;
 /// <summary>
 /// Runs the runtime's tweens in the animation phase of each frame: scaled ones on the frame's scaled time, unscaled
 /// ones on real time. Tweens made during a frame join at the start of the next one. Reached as
-/// <c>runtime.Tweens</c>; behaviours use <see cref="Tweening"/> and the Transform extensions in <see cref="TransformTweens"/>.
+/// <c>TweenSystem.Of(runtime)</c>; behaviours use <see cref="Tweening"/> and the Transform extensions in <see cref="TransformTweens"/>.
 /// </summary>
 public sealed class TweenSystem : RuntimeSystem
 {
@@ -16,6 +16,13 @@ public sealed class TweenSystem : RuntimeSystem
     public TweenSystem(Runtime runtime)
         : base(runtime)
     {
+    }
+
+    /// <summary>The tweens of a runtime, made on first use.</summary>
+    public static TweenSystem Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetOrAddSystem(static r => new TweenSystem(r));
     }
 
     /// <summary>How many tweens are active (running, waiting on a delay, paused or about to join).</summary>

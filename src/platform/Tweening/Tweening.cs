@@ -5,7 +5,7 @@ namespace HeroCity.Platform;
 /// <summary>The current runtime's tweens, for behaviours.</summary>
 public static class Tweening
 {
-    private static TweenSystem System => Runtime.Require().Tweens;
+    private static TweenSystem System => TweenSystem.Of(Runtime.Require());
 
     /// <summary>Tweens any float through a getter and a setter.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float to, float duration) => System.To(getter, setter, to, duration);

@@ -17,7 +17,7 @@ public sealed class AdsFacadeTests
 
         public HeadlessHost Host { get; }
 
-        public AdsService Ads => Host.Runtime.Ads;
+        public AdsService Ads => AdsService.Of(Host.Runtime);
 
         public CASManager Facade { get; private set; } = null!;
 

@@ -8,7 +8,6 @@ internal sealed class HeroFixture : IDisposable
 {
     public HeroFixture()
     {
-        GameControl.driving = false;
         Host = new HeadlessHost();
         Host.FrameDelta = 1f / 60f;
         Host.AddScene(HeroPlayground.Name, r => HeroPlayground.Build(r));

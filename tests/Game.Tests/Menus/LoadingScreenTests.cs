@@ -51,7 +51,7 @@ public sealed class LoadingScreenTests
         OpenAndTime(host, overlay, interstitial: true);
         Assert.True(host.Runtime.Log.Contains("Inter=True"));
         Assert.True(host.Runtime.Log.Contains("Show Interstitial Ad"));
-        Assert.Equal(AdFormat.Interstitial, host.Runtime.Ads.Overlay!.Format);
+        Assert.Equal(AdFormat.Interstitial, AdsService.Of(host.Runtime).Overlay!.Format);
         Assert.False(overlay.IsInterStitial);
     }
 
@@ -63,7 +63,7 @@ public sealed class LoadingScreenTests
         using var host = new HeadlessHost();
         var (overlay, _, _) = MakeOverlay(host.Runtime, withFacade);
         OpenAndTime(host, overlay, interstitial);
-        Assert.Null(host.Runtime.Ads.Overlay);
+        Assert.Null(AdsService.Of(host.Runtime).Overlay);
         Assert.False(host.Runtime.Log.Contains("Show Interstitial Ad"));
     }
 

@@ -300,7 +300,7 @@ public sealed class LevelRunTests
         f.Host.Step(0.02f);
         f.Game.ShowAd();
         Assert.False(f.Game.IsScheduled("Adsloading"));
-        Assert.Null(f.Host.Runtime.Ads.Overlay);
+        Assert.Null(AdsService.Of(f.Host.Runtime).Overlay);
     }
 
     [Theory]

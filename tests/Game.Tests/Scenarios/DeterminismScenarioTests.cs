@@ -65,7 +65,7 @@ public sealed class DeterminismScenarioTests
             g.Host.Step();
             if ((frame + 1) % FramesPerSecond == 0)
             {
-                digests.Add(g.Runtime.Physics.Digest());
+                digests.Add(PhysicsWorld.Of(g.Runtime).Digest());
                 path.Add(g.Hero.Transform.Position);
             }
         }

@@ -127,10 +127,10 @@ public sealed class LevelScenarioTests
         Assert.True(game.IsGamePaused);
 
         // The pause opens an interstitial break; close the advertisement first.
-        g.Until(() => g.Runtime.Ads.Overlay is not null || !game.LoadingAD_Panel_Players!.ActiveSelf, 15f, "the ad break ends");
-        if (g.Runtime.Ads.Overlay is not null)
+        g.Until(() => AdsService.Of(g.Runtime).Overlay is not null || !game.LoadingAD_Panel_Players!.ActiveSelf, 15f, "the ad break ends");
+        if (AdsService.Of(g.Runtime).Overlay is not null)
         {
-            g.Runtime.Ads.FinishOverlay(watched: true);
+            AdsService.Of(g.Runtime).FinishOverlay(watched: true);
         }
 
         g.Host.Step();

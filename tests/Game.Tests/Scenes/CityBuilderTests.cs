@@ -120,10 +120,10 @@ public sealed class CityBuilderTests : IDisposable
         var from = city.SpawnPoints.MinBy(p => p.X + p.Z);
         var to = city.SpawnPoints.MaxBy(p => p.X + p.Z);
         Assert.True(Vector3.Distance(from, to) > 300f);
-        Assert.Same(city.Graph, host.Runtime.Navigation.Graph);
+        Assert.Same(city.Graph, NavigationSystem.Of(host.Runtime).Graph);
 
         var path = new NavPath();
-        Assert.True(host.Runtime.Navigation.CalculatePath(from, to, path));
+        Assert.True(NavigationSystem.Of(host.Runtime).CalculatePath(from, to, path));
 
         Assert.Equal(NavPathStatus.Complete, path.Status);
         Assert.Equal(to.X, path.Corners[^1].X, 1);

@@ -6,7 +6,7 @@ public sealed class AdsServiceTests
     public void InitialisationCallsBackAfterTheDelayBetweenFrames()
     {
         using var host = new HeadlessHost();
-        var ads = host.Runtime.Ads;
+        var ads = AdsService.Of(host.Runtime);
         var calls = new List<(bool, string)>();
         ads.Build((ok, err) => calls.Add((ok, err)));
         host.RunSeconds(0.9f, 0.1f);
@@ -27,7 +27,7 @@ public sealed class AdsServiceTests
     public void ARewardedVideoPaysOnlyWhenWatchedToTheEnd()
     {
         using var host = new HeadlessHost();
-        var ads = host.Runtime.Ads;
+        var ads = AdsService.Of(host.Runtime);
         ads.RewardedSeconds = 3f;
         var manager = ads.Build(null);
         var rewards = 0;
@@ -57,7 +57,7 @@ public sealed class AdsServiceTests
     public void AnInterstitialClosesOnlyAfterItsCountdown()
     {
         using var host = new HeadlessHost();
-        var ads = host.Runtime.Ads;
+        var ads = AdsService.Of(host.Runtime);
         ads.InterstitialSeconds = 2f;
         var inter = new GameObject(host.Runtime, "ads").AddComponent<InterstitialAd>();
         inter.Present();
@@ -74,7 +74,7 @@ public sealed class AdsServiceTests
     public void OfflineTheServiceHasNothingToShow()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Offline = true, RethrowExceptions = true });
-        var ads = host.Runtime.Ads;
+        var ads = AdsService.Of(host.Runtime);
         ads.Build(null);
         host.RunSeconds(2f, 0.1f);
         var go = new GameObject(host.Runtime, "ads");
@@ -88,7 +88,7 @@ public sealed class AdsServiceTests
     public void BannerViewsStartHiddenAndFollowTheirActiveFlag()
     {
         using var host = new HeadlessHost();
-        var m = host.Runtime.Ads.Build(null);
+        var m = AdsService.Of(host.Runtime).Build(null);
         var small = m.GetAdView(AdSize.Banner);
         var medium = m.GetAdView(AdSize.MediumRectangle);
         Assert.False(small.IsActive);

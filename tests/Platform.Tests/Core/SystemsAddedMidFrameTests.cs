@@ -6,10 +6,10 @@ public sealed class SystemsAddedMidFrameTests
     public void ATweenCompletionMayUseThePreferenceStoreForTheFirstTime()
     {
         using var host = new HeadlessHost();
-        host.Runtime.Tweens.Int(0, 2000, 0.1f, _ => { }).OnComplete(() => PlayerPrefs.SetInt("_score", 2000));
+        TweenSystem.Of(host.Runtime).Int(0, 2000, 0.1f, _ => { }).OnComplete(() => PlayerPrefs.SetInt("_score", 2000));
 
         host.RunFrames(10);
 
-        Assert.Equal(2000, host.Runtime.Prefs.GetInt("_score"));
+        Assert.Equal(2000, PreferenceStore.Of(host.Runtime).GetInt("_score"));
     }
 }

@@ -9,7 +9,7 @@ public sealed class AdOverlayBlocksInputTests
     {
         using var host = new HeadlessHost();
         var input = InputSystem.Of(host.Runtime);
-        var ads = host.Runtime.Ads;
+        var ads = AdsService.Of(host.Runtime);
         ads.InterstitialSeconds = 1f;
         input.InjectKey(Key.Space, true);
         input.InjectKey(Key.D, true);

@@ -11,7 +11,7 @@ public sealed class ControlsTests
         public List<string> Seen { get; } = new();
 
         protected internal override void Update() =>
-            Seen.Add($"{(Controls.GetButton("Jump") ? "held" : "-")}/{(Controls.GetButtonDown("Jump") ? "down" : "-")}/{(Controls.GetButtonUp("Jump") ? "up" : "-")}");
+            Seen.Add($"{(HeroCity.Platform.Input.GetButton("Jump") ? "held" : "-")}/{(HeroCity.Platform.Input.GetButtonDown("Jump") ? "down" : "-")}/{(HeroCity.Platform.Input.GetButtonUp("Jump") ? "up" : "-")}");
     }
 
     public static TheoryData<string> Sources => new() { "inject", "keyboard", "gamepad", "widget" };
@@ -65,15 +65,15 @@ public sealed class ControlsTests
         Assert.Equal(Vector2.Zero, stick.Value);
         f.Input.InjectPointer(new Vector2(250f, 200f));
         f.Host.Step();
-        Assert.Equal(0.5f, Controls.GetAxis("HorizontalJoystick"), 3);
-        Assert.Equal(0f, Controls.GetAxis("VerticalJoystick"), 3);
+        Assert.Equal(0.5f, HeroCity.Platform.Input.GetAxis("HorizontalJoystick"), 3);
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VerticalJoystick"), 3);
 
         f.Input.InjectPointer(new Vector2(200f, 500f));
         f.Host.Step();
-        Assert.Equal(1f, Controls.GetAxis("VerticalJoystick"), 3);
+        Assert.Equal(1f, HeroCity.Platform.Input.GetAxis("VerticalJoystick"), 3);
 
         f.Release(new Vector2(200f, 500f));
-        Assert.Equal(0f, Controls.GetAxis("VerticalJoystick"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VerticalJoystick"));
         Assert.False(stick.IsHeld);
     }
 
@@ -85,14 +85,14 @@ public sealed class ControlsTests
         f.Press(new Vector2(200f, 200f));
         f.Input.InjectPointer(new Vector2(200f, 260f));
         f.Host.Step();
-        Assert.True(Controls.GetAxis("VCrawlJoystick") > 0.5f);
+        Assert.True(HeroCity.Platform.Input.GetAxis("VCrawlJoystick") > 0.5f);
 
         stick.Release();
 
-        Assert.Equal(0f, Controls.GetAxis("VCrawlJoystick"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VCrawlJoystick"));
         f.Input.InjectPointer(new Vector2(200f, 300f));
         f.Host.Step();
-        Assert.Equal(0f, Controls.GetAxis("VCrawlJoystick"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VCrawlJoystick"));
     }
 
     [Fact]
@@ -107,15 +107,15 @@ public sealed class ControlsTests
         f.Input.InjectKey(Key.A, true);
         f.Host.Step();
 
-        Assert.Equal(1f, Controls.GetAxis("VerticalJoystick"));
-        Assert.Equal(-1f, Controls.GetAxis("HorizontalJoystick"));
-        Assert.Equal(0f, Controls.GetAxis("VCrawlJoystick"));
+        Assert.Equal(1f, HeroCity.Platform.Input.GetAxis("VerticalJoystick"));
+        Assert.Equal(-1f, HeroCity.Platform.Input.GetAxis("HorizontalJoystick"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VCrawlJoystick"));
 
         walk.SetActive(false);
         crawl.SetActive(true);
         f.Host.Step();
-        Assert.Equal(0f, Controls.GetAxis("VerticalJoystick"));
-        Assert.Equal(1f, Controls.GetAxis("VCrawlJoystick"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VerticalJoystick"));
+        Assert.Equal(1f, HeroCity.Platform.Input.GetAxis("VCrawlJoystick"));
     }
 
     [Fact]
@@ -131,11 +131,11 @@ public sealed class ControlsTests
 
         f.Input.InjectKey(Key.W, true);
         f.Host.Step();
-        Assert.Equal(0f, Controls.GetAxis("VCrawlJoystick"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxis("VCrawlJoystick"));
 
         hud.SetActive(true);
         f.Host.Step();
-        Assert.Equal(1f, Controls.GetAxis("VCrawlJoystick"));
+        Assert.Equal(1f, HeroCity.Platform.Input.GetAxis("VCrawlJoystick"));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public sealed class NavAgentTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public NavAgentTests() => host.Runtime.Navigation.Graph = NavGraphTests.Ring();
+    public NavAgentTests() => NavigationSystem.Of(host.Runtime).Graph = NavGraphTests.Ring();
 
     public void Dispose() => host.Dispose();
 

@@ -187,7 +187,7 @@ public sealed class NavGraphTests
     public void SceneGraphAnswersThroughTheFacadeAndGoesWithTheScene()
     {
         using var host = new HeadlessHost();
-        host.AddScene("city", r => r.Navigation.Graph = Ring()).AddScene("menu", _ => { });
+        host.AddScene("city", r => NavigationSystem.Of(r).Graph = Ring()).AddScene("menu", _ => { });
         host.Load("city");
         var path = new NavPath();
         Assert.True(NavMesh.CalculatePath(new Vector3(5f, 0f, -1f), new Vector3(5f, 0f, 11f), path));
@@ -195,7 +195,7 @@ public sealed class NavGraphTests
         Assert.Equal(new Vector3(5f, 0f, 0f), onGraph);
 
         host.Load("menu");
-        Assert.Null(host.Runtime.Navigation.Graph);
+        Assert.Null(NavigationSystem.Of(host.Runtime).Graph);
         Assert.False(NavMesh.CalculatePath(new Vector3(5f, 0f, -1f), new Vector3(5f, 0f, 11f), path));
         Assert.Equal(NavPathStatus.Invalid, path.Status);
         Assert.True(host.Runtime.Log.Any("no walkable graph"));

@@ -17,7 +17,7 @@ public sealed class BindingTests
 
         Assert.Same(rb, box.AttachedRigidbody);
         Assert.True(box.Transform.Position.Y < 9.5f);
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30f));
         Assert.Same(rb, hit.Rigidbody);
     }
 
@@ -36,7 +36,7 @@ public sealed class BindingTests
         var box = rb.GameObject.GetComponent<BoxCollider>()!;
         Assert.Null(box.AttachedRigidbody);
         Assert.Equal(y, box.Transform.Position.Y);
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out _, 30f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out _, 30f));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class BindingTests
         var carY = car.Transform.Position.Y;
         Assert.InRange(carY, 2f, 4f);
         Assert.Equal(carY, door.Transform.Position.Y, 3);
-        Assert.True(rt.Physics.Raycast(new Vector3(2, 20, 0), -Vector3.UnitY, out var hit, 30f, 1 << Layers.Triggers, QueryTriggers.Collide));
+        Assert.True(PhysicsWorld.Of(rt).Raycast(new Vector3(2, 20, 0), -Vector3.UnitY, out var hit, 30f, 1 << Layers.Triggers, QueryTriggers.Collide));
         Assert.Same(trigger, hit.Collider);
         Assert.Equal(carY + 0.5f, hit.Point.Y, 1);
 
@@ -73,14 +73,14 @@ public sealed class BindingTests
         var go = new GameObject(host.Runtime, "hero");
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0, 1, 0);
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 1.8f, -5), Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 1.8f, -5), Vector3.UnitZ, out _, 10f));
 
         // Crouching: half the height, centre halved.
         capsule.Height = 1f;
         capsule.Center = new Vector3(0, 0.5f, 0);
 
-        Assert.False(host.Runtime.Physics.Raycast(new Vector3(0, 1.8f, -5), Vector3.UnitZ, out _, 10f));
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, out var hit, 10f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 1.8f, -5), Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, out var hit, 10f));
         Assert.Equal(4.5f, hit.Distance, 2);
     }
 
@@ -108,13 +108,13 @@ public sealed class BindingTests
         host.AddScene("empty", _ => { });
         host.Load("street");
         host.Step();
-        Assert.True(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
 
         host.Load("empty");
         host.Step();
 
-        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
-        Assert.Equal(0, host.Runtime.Physics.ColliderCount);
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.Equal(0, PhysicsWorld.Of(host.Runtime).ColliderCount);
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public sealed class CharacterControllerTests
     {
         using var host = PhysicsFixture.Host();
         var mover = PhysicsFixture.Mover(host.Runtime, "seated", new Vector3(0, 0, 5));
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 10f));
         Assert.Same(mover, hit.Collider);
 
         mover.Enabled = false;
@@ -141,7 +141,7 @@ public sealed class CharacterControllerTests
 
         Assert.Equal(CollisionFlags.None, flags);
         Assert.Equal(new Vector3(0, 0, 5), mover.Transform.Position);
-        Assert.False(host.Runtime.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 10f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 10f));
     }
 
     [Fact]

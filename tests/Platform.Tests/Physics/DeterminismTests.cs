@@ -25,7 +25,7 @@ public sealed class DeterminismTests
         using var host = new HeadlessHost(new RuntimeOptions { Seed = seed, RethrowExceptions = true });
         host.FrameDelta = 1f / 30f;
         var rt = host.Runtime;
-        rt.Physics.MultiThreaded = multiThreaded;
+        PhysicsWorld.Of(rt).MultiThreaded = multiThreaded;
         var contacts = new List<string>();
         PhysicsFixture.Ground(rt);
         var ramp = PhysicsFixture.Box(rt, "ramp", new Vector3(0f, 1f, 0f), new Vector3(6f, 0.5f, 6f));
@@ -50,7 +50,7 @@ public sealed class DeterminismTests
                 host.Step();
             }
 
-            digests.Add(rt.Physics.Digest());
+            digests.Add(PhysicsWorld.Of(rt).Digest());
         }
 
         return (digests, contacts);
@@ -105,8 +105,8 @@ public sealed class DeterminismTests
         var rb = PhysicsFixture.Body(rt, "crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
         var mover = PhysicsFixture.Mover(rt, "walker", new Vector3(5f, 0f, 0f));
         host.Step();
-        var before = rt.Physics.Digest();
-        Assert.Equal(before, rt.Physics.Digest());
+        var before = PhysicsWorld.Of(rt).Digest();
+        Assert.Equal(before, PhysicsWorld.Of(rt).Digest());
 
         var t = rb.Transform;
         switch (change)
@@ -128,6 +128,6 @@ public sealed class DeterminismTests
                 break;
         }
 
-        Assert.NotEqual(before, rt.Physics.Digest());
+        Assert.NotEqual(before, PhysicsWorld.Of(rt).Digest());
     }
 }

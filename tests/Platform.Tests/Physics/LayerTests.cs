@@ -45,7 +45,7 @@ public sealed class LayerTests
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Box(host.Runtime, "hidden", new System.Numerics.Vector3(0, 0, 5), System.Numerics.Vector3.One, Layers.IgnoreRaycast);
 
-        Assert.False(host.Runtime.Physics.Raycast(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, out _, 10f));
-        Assert.True(host.Runtime.Physics.Raycast(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, out _, 10f, Platform.Physics.AllLayers));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, out _, 10f, Platform.Physics.AllLayers));
     }
 }

@@ -15,7 +15,7 @@ public sealed class QueryTests
         PhysicsFixture.Box(host.Runtime, "near", new Vector3(0, 0, 5), Vector3.One, Layers.Vehicles);
         PhysicsFixture.Box(host.Runtime, "far", new Vector3(0, 0, 10), Vector3.One, Layers.Ground);
 
-        var found = host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f, mask);
+        var found = PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f, mask);
 
         Assert.Equal(expected is not null, found);
         if (expected is not null)
@@ -30,7 +30,7 @@ public sealed class QueryTests
         using var host = PhysicsFixture.Host();
         var box = PhysicsFixture.Box(host.Runtime, "wall", new Vector3(0, 0, 5), new Vector3(4, 4, 2));
 
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0.5f, 0.5f, 0), Vector3.UnitZ * 3f, out var hit, 20f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0.5f, 0.5f, 0), Vector3.UnitZ * 3f, out var hit, 20f));
 
         Assert.Equal(4f, hit.Distance, 3);
         Assert.Equal(new Vector3(0.5f, 0.5f, 4f), hit.Point);
@@ -49,7 +49,7 @@ public sealed class QueryTests
         PhysicsFixture.Box(host.Runtime, "zone", new Vector3(0, 0, 3), Vector3.One, Layers.Triggers, trigger: true);
         PhysicsFixture.Box(host.Runtime, "solid", new Vector3(0, 0, 8), Vector3.One);
 
-        Assert.True(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, -1, triggers));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, -1, triggers));
         Assert.Equal(expected, hit.GameObject.Name);
     }
 
@@ -58,9 +58,9 @@ public sealed class QueryTests
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Box(host.Runtime, "zone", new Vector3(0, 0, 3), Vector3.One, Layers.Triggers, trigger: true);
-        host.Runtime.Physics.QueriesHitTriggers = false;
+        PhysicsWorld.Of(host.Runtime).QueriesHitTriggers = false;
 
-        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class QueryTests
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Box(host.Runtime, "touching", new Vector3(0, 0, 0.5f), Vector3.One);
-        var world = host.Runtime.Physics;
+        var world = PhysicsWorld.Of(host.Runtime);
         var origin = new Vector3(0, 0, -0.001f);
 
         Assert.False(world.Raycast(origin, Vector3.UnitZ, out _, distance));
@@ -86,7 +86,7 @@ public sealed class QueryTests
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Box(host.Runtime, "around", Vector3.Zero, new Vector3(10f));
 
-        Assert.False(host.Runtime.Physics.Raycast(new Vector3(0, 0, -20), Vector3.Zero, out _, 100f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 0, -20), Vector3.Zero, out _, 100f));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class QueryTests
         PhysicsFixture.Box(host.Runtime, "car", Vector3.Zero, new Vector3(2, 2, 4));
         PhysicsFixture.Box(host.Runtime, "wall", new Vector3(0, 0, 10), Vector3.One);
 
-        Assert.True(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
         Assert.Equal("wall", hit.GameObject.Name);
         Assert.Equal(9.5f, hit.Distance, 3);
     }
@@ -110,10 +110,10 @@ public sealed class QueryTests
         PhysicsFixture.Box(host.Runtime, "b", new Vector3(0, 0, 6), Vector3.One, Layers.Water);
         PhysicsFixture.Box(host.Runtime, "beyond", new Vector3(0, 0, 30), Vector3.One);
 
-        var hits = host.Runtime.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f);
+        var hits = PhysicsWorld.Of(host.Runtime).RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f);
 
         Assert.Equal(["a", "b", "c"], hits.Select(h => h.GameObject.Name));
-        Assert.Equal(["a", "c"], host.Runtime.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f, ~(1 << Layers.Water)).Select(h => h.GameObject.Name));
+        Assert.Equal(["a", "c"], PhysicsWorld.Of(host.Runtime).RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f, ~(1 << Layers.Water)).Select(h => h.GameObject.Name));
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public sealed class QueryTests
         // The headroom check: a sphere of half the capsule radius from just above the feet, the capsule's height long.
         const float radius = 0.25f;
         var origin = new Vector3(0, radius, 0);
-        var found = host.Runtime.Physics.SphereCast(origin, radius, Vector3.UnitY, out var hit, 1.8f - radius, 1 << Layers.Ground, QueryTriggers.Ignore);
+        var found = PhysicsWorld.Of(host.Runtime).SphereCast(origin, radius, Vector3.UnitY, out var hit, 1.8f - radius, 1 << Layers.Ground, QueryTriggers.Ignore);
 
         Assert.Equal(expected, found);
         if (expected)
@@ -146,7 +146,7 @@ public sealed class QueryTests
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Box(host.Runtime, "wall", new Vector3(0, 0, 10), new Vector3(10, 10, 1));
 
-        Assert.True(host.Runtime.Physics.BoxCast(Vector3.Zero, new Vector3(1, 1, 1), Vector3.UnitZ, out var hit, Quaternion.Identity, 20f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).BoxCast(Vector3.Zero, new Vector3(1, 1, 1), Vector3.UnitZ, out var hit, Quaternion.Identity, 20f));
         Assert.Equal(8.5f, hit.Distance, 2);
         Assert.True(hit.Normal.Z < -0.99f, $"normal {hit.Normal}");
     }
@@ -160,11 +160,11 @@ public sealed class QueryTests
         PhysicsFixture.Box(rt, "zone", new Vector3(-1, 0, 0), Vector3.One, Layers.Triggers, trigger: true);
         PhysicsFixture.Box(rt, "away", new Vector3(5, 0, 0), Vector3.One, Layers.Enemies);
 
-        Assert.Equal(["inside", "zone"], rt.Physics.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name).Order());
-        Assert.Equal(["inside"], rt.Physics.OverlapSphere(Vector3.Zero, 1f, -1, QueryTriggers.Ignore).Select(c => c.Name));
-        Assert.Equal(["zone"], rt.Physics.OverlapBox(Vector3.Zero, new Vector3(0.8f), Quaternion.Identity, 1 << Layers.Triggers).Select(c => c.Name));
-        Assert.False(rt.Physics.CheckSphere(new Vector3(0, 5, 0), 1f));
-        Assert.True(rt.Physics.CheckSphere(new Vector3(5, 0.9f, 0), 0.5f, 1 << Layers.Enemies));
+        Assert.Equal(["inside", "zone"], PhysicsWorld.Of(rt).OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name).Order());
+        Assert.Equal(["inside"], PhysicsWorld.Of(rt).OverlapSphere(Vector3.Zero, 1f, -1, QueryTriggers.Ignore).Select(c => c.Name));
+        Assert.Equal(["zone"], PhysicsWorld.Of(rt).OverlapBox(Vector3.Zero, new Vector3(0.8f), Quaternion.Identity, 1 << Layers.Triggers).Select(c => c.Name));
+        Assert.False(PhysicsWorld.Of(rt).CheckSphere(new Vector3(0, 5, 0), 1f));
+        Assert.True(PhysicsWorld.Of(rt).CheckSphere(new Vector3(5, 0.9f, 0), 0.5f, 1 << Layers.Enemies));
     }
 
     [Fact]
@@ -174,11 +174,11 @@ public sealed class QueryTests
         var box = PhysicsFixture.Box(host.Runtime, "box", new Vector3(0, 0, 5), Vector3.One);
 
         box.Enabled = false;
-        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
         box.Enabled = true;
-        Assert.True(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
         box.GameObject.SetActive(false);
-        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
     }
 
     [Fact]
@@ -191,8 +191,8 @@ public sealed class QueryTests
         box.Transform.Position = new Vector3(0, 10, 5);
         host.Step();
 
-        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, out var hit, 10f));
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
@@ -206,7 +206,7 @@ public sealed class QueryTests
         host.Step();
 
         // Turned a quarter, its 6 m length lies along z: the near face is 3 m before its centre.
-        Assert.True(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
         Assert.Equal(7f, hit.Distance, 2);
     }
 
@@ -219,7 +219,7 @@ public sealed class QueryTests
         var mesh = go.AddComponent<MeshCollider>();
         mesh.SetMesh([new(-5, 0, -5), new(5, 0, -5), new(5, 0, 5), new(-5, 0, 5)], [0, 2, 1, 0, 3, 2]);
 
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(2, 5, 1), -Vector3.UnitY, out var hit, 10f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(2, 5, 1), -Vector3.UnitY, out var hit, 10f));
         Assert.Equal(5f, hit.Distance, 3);
         Assert.Same(mesh, hit.Collider);
     }
@@ -234,7 +234,7 @@ public sealed class QueryTests
 
         Assert.Empty(mesh.Indices);
         Assert.True(host.Runtime.Log.Any("MeshCollider on 'bad'"));
-        Assert.False(host.Runtime.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out _, 5f));
+        Assert.False(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out _, 5f));
     }
 
     [Fact]
@@ -250,6 +250,6 @@ public sealed class QueryTests
         Assert.False(Platform.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 4), out _));
         Assert.Equal(new Vector3(0, -9.81f, 0), Platform.Physics.Gravity);
         Platform.Physics.Gravity = new Vector3(0, -20f, 0);
-        Assert.Equal(-20f, host.Runtime.Physics.Gravity.Y);
+        Assert.Equal(-20f, PhysicsWorld.Of(host.Runtime).Gravity.Y);
     }
 }

@@ -144,7 +144,7 @@ public sealed class RigidbodyTests
         host.Step();
 
         Assert.Equal(50f, rb.Transform.Position.X, 3);
-        Assert.True(host.Runtime.Physics.Raycast(new Vector3(50, 20, 0), -Vector3.UnitY, out var hit, 20f));
+        Assert.True(PhysicsWorld.Of(host.Runtime).Raycast(new Vector3(50, 20, 0), -Vector3.UnitY, out var hit, 20f));
         Assert.Same(rb, hit.Rigidbody);
     }
 
@@ -193,7 +193,7 @@ public sealed class RigidbodyTests
         cabin.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         var cabinBox = cabin.AddComponent<BoxCollider>();
 
-        Assert.True(rt.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30f));
+        Assert.True(PhysicsWorld.Of(rt).Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30f));
         Assert.Same(cabinBox, hit.Collider);
         Assert.Same(rb, hit.Rigidbody);
 
@@ -202,7 +202,7 @@ public sealed class RigidbodyTests
         // Chassis bottom rests on the ground; both children moved with the body.
         Assert.Equal(0f, car.Transform.Position.Y, 1);
         Assert.Equal(1.5f, cabin.Transform.Position.Y, 1);
-        Assert.Equal(1, rt.Physics.BodyCount);
+        Assert.Equal(1, PhysicsWorld.Of(rt).BodyCount);
     }
 
     [Fact]

@@ -32,8 +32,8 @@ public sealed class PreferenceFileEntryTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         using (var first = folder.NewRuntime())
         {
-            first.Prefs.SetInt("_score", 4000);
-            first.Prefs.SetString("GameId", "hérö");
+            PreferenceStore.Of(first).SetInt("_score", 4000);
+            PreferenceStore.Of(first).SetString("GameId", "hérö");
             first.Step(Frame);
         }
 
@@ -42,8 +42,8 @@ public sealed class PreferenceFileEntryTests(ITestOutputHelper output)
         File.WriteAllBytes(folder.PrefsFile, [.. Bom, .. written]);
 
         using var rt = folder.NewRuntime();
-        Assert.Equal(4000, rt.Prefs.GetInt("_score"));
-        Assert.Equal("hérö", rt.Prefs.GetString("GameId"));
+        Assert.Equal(4000, PreferenceStore.Of(rt).GetInt("_score"));
+        Assert.Equal("hérö", PreferenceStore.Of(rt).GetString("GameId"));
         Assert.Empty(rt.Log.Lines);
         Assert.False(Path.Exists(folder.PrefsFile + ".corrupt-1"));
         Assert.Equal([.. Bom, .. written], File.ReadAllBytes(folder.PrefsFile));
@@ -58,7 +58,7 @@ public sealed class PreferenceFileEntryTests(ITestOutputHelper output)
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.PrefsFile, content);
         using var rt = folder.NewRuntime();
-        Assert.Equal(0, rt.Prefs.Count);
+        Assert.Equal(0, PreferenceStore.Of(rt).Count);
         Assert.Equal(content, File.ReadAllBytes(folder.PrefsFile + ".corrupt-1"));
         Assert.Contains("unreadable", Assert.Single(rt.Log.Lines), StringComparison.Ordinal);
     }
@@ -125,20 +125,20 @@ public sealed class PreferenceFileEntryTests(ITestOutputHelper output)
         var rt = LoadWithin(folder, fifo);
         using (rt)
         {
-            Assert.Equal(0, rt.Prefs.Count);
-            Assert.Equal(0, rt.Prefs.GetInt("Cash"));
+            Assert.Equal(0, PreferenceStore.Of(rt).Count);
+            Assert.Equal(0, PreferenceStore.Of(rt).GetInt("Cash"));
             var line = Assert.Single(rt.Log.Lines);
             Assert.Contains("unreadable", line, StringComparison.Ordinal);
             Assert.Contains(".corrupt-1", line, StringComparison.Ordinal);
             Assert.False(Path.Exists(folder.PrefsFile) || new FileInfo(folder.PrefsFile).LinkTarget is not null, "the entry stays in the way");
             Assert.Equal(before, Describe(aside));
 
-            rt.Prefs.SetInt("Cash", 7);
+            PreferenceStore.Of(rt).SetInt("Cash", 7);
             rt.Step(Frame);
         }
 
         using var again = folder.NewRuntime();
-        Assert.Equal(7, again.Prefs.GetInt("Cash"));
+        Assert.Equal(7, PreferenceStore.Of(again).GetInt("Cash"));
         Assert.Empty(again.Log.Lines);
         Assert.Null(new FileInfo(folder.PrefsFile).LinkTarget);
     }
@@ -151,15 +151,15 @@ public sealed class PreferenceFileEntryTests(ITestOutputHelper output)
         File.WriteAllText(tmp, "{\"format\":\"HeroCity pref");
         using (var fresh = folder.NewRuntime())
         {
-            Assert.Equal(0, fresh.Prefs.Count);
+            Assert.Equal(0, PreferenceStore.Of(fresh).Count);
             Assert.False(File.Exists(tmp));
             Assert.Empty(fresh.Log.Lines);
-            fresh.Prefs.SetInt("Day", 2);
+            PreferenceStore.Of(fresh).SetInt("Day", 2);
         }
 
         File.WriteAllBytes(tmp, new byte[4096]);
         using var rt = folder.NewRuntime();
-        Assert.Equal(2, rt.Prefs.GetInt("Day"));
+        Assert.Equal(2, PreferenceStore.Of(rt).GetInt("Day"));
         Assert.False(File.Exists(tmp));
         Assert.Empty(rt.Log.Lines);
     }
@@ -200,7 +200,7 @@ public sealed class PreferenceFileEntryTests(ITestOutputHelper output)
             try
             {
                 rt = folder.NewRuntime();
-                _ = rt.Prefs;
+                _ = PreferenceStore.Of(rt);
             }
             catch (Exception e)
             {

@@ -31,7 +31,7 @@ public sealed class PreferencePersistenceTests
         using var folder = new TempFolder();
         using (var first = folder.NewRuntime())
         {
-            var p = first.Prefs;
+            var p = PreferenceStore.Of(first);
             for (var i = 0; i < OddTexts.Length; i++)
             {
                 p.SetString("s" + OddTexts[i], OddTexts[i]);
@@ -49,7 +49,7 @@ public sealed class PreferencePersistenceTests
         }
 
         using var second = folder.NewRuntime();
-        var q = second.Prefs;
+        var q = PreferenceStore.Of(second);
         Assert.False(second.Log.Any("preferences"));
         for (var i = 0; i < OddTexts.Length; i++)
         {
@@ -72,7 +72,7 @@ public sealed class PreferencePersistenceTests
     {
         using var folder = new TempFolder();
         using var rt = folder.NewRuntime();
-        var p = rt.Prefs;
+        var p = PreferenceStore.Of(rt);
         for (var i = 0; i < 100; i++)
         {
             p.SetInt("k" + i, i);
@@ -104,17 +104,17 @@ public sealed class PreferencePersistenceTests
         using var folder = new TempFolder();
         using (var rt = folder.NewRuntime())
         {
-            rt.Prefs.SetInt("saved", 1);
-            Assert.True(rt.Prefs.Save());
-            Assert.Equal(1, rt.Prefs.WriteCount);
-            Assert.True(rt.Prefs.Save());
-            Assert.Equal(1, rt.Prefs.WriteCount);
-            rt.Prefs.SetInt("at exit", 2);
+            PreferenceStore.Of(rt).SetInt("saved", 1);
+            Assert.True(PreferenceStore.Of(rt).Save());
+            Assert.Equal(1, PreferenceStore.Of(rt).WriteCount);
+            Assert.True(PreferenceStore.Of(rt).Save());
+            Assert.Equal(1, PreferenceStore.Of(rt).WriteCount);
+            PreferenceStore.Of(rt).SetInt("at exit", 2);
         }
 
         using var again = folder.NewRuntime();
-        Assert.Equal(1, again.Prefs.GetInt("saved"));
-        Assert.Equal(2, again.Prefs.GetInt("at exit"));
+        Assert.Equal(1, PreferenceStore.Of(again).GetInt("saved"));
+        Assert.Equal(2, PreferenceStore.Of(again).GetInt("at exit"));
     }
 
     [Fact]
@@ -123,12 +123,12 @@ public sealed class PreferencePersistenceTests
         using var folder = new TempFolder();
         using (var rt = folder.NewRuntime())
         {
-            rt.Prefs.SetInt("Cash", 100);
+            PreferenceStore.Of(rt).SetInt("Cash", 100);
             rt.Step(Frame);
             var good = File.ReadAllBytes(folder.PrefsFile);
 
-            rt.Prefs.BeforeCommit = _ => throw new IOException("No space left on device");
-            rt.Prefs.SetInt("Cash", 200);
+            PreferenceStore.Of(rt).BeforeCommit = _ => throw new IOException("No space left on device");
+            PreferenceStore.Of(rt).SetInt("Cash", 200);
             for (var f = 0; f < 30; f++)
             {
                 rt.Step(Frame);
@@ -136,22 +136,22 @@ public sealed class PreferencePersistenceTests
 
             Assert.Equal(good, File.ReadAllBytes(folder.PrefsFile));
             Assert.False(File.Exists(folder.PrefsFile + ".tmp"));
-            Assert.True(rt.Prefs.IsDirty);
-            Assert.Equal(200, rt.Prefs.GetInt("Cash"));
+            Assert.True(PreferenceStore.Of(rt).IsDirty);
+            Assert.Equal(200, PreferenceStore.Of(rt).GetInt("Cash"));
             Assert.Single(rt.Log.Lines, l => l.Contains("not saved", StringComparison.Ordinal));
 
-            rt.Prefs.BeforeCommit = null;
-            for (var f = 0; f < 61 && rt.Prefs.IsDirty; f++)
+            PreferenceStore.Of(rt).BeforeCommit = null;
+            for (var f = 0; f < 61 && PreferenceStore.Of(rt).IsDirty; f++)
             {
                 rt.Step(Frame);
             }
 
-            Assert.False(rt.Prefs.IsDirty);
+            Assert.False(PreferenceStore.Of(rt).IsDirty);
             Assert.True(rt.Log.Any("saved to"));
         }
 
         using var again = folder.NewRuntime();
-        Assert.Equal(200, again.Prefs.GetInt("Cash"));
+        Assert.Equal(200, PreferenceStore.Of(again).GetInt("Cash"));
     }
 
     [Fact]
@@ -160,15 +160,15 @@ public sealed class PreferencePersistenceTests
         using var folder = new TempFolder();
         using (var rt = folder.NewRuntime())
         {
-            rt.Prefs.SetString("GameId", "hero");
+            PreferenceStore.Of(rt).SetString("GameId", "hero");
             rt.Step(Frame);
         }
 
         File.WriteAllText(folder.PrefsFile + ".tmp", "{\"format\":\"HeroCity pref");
         using var again = folder.NewRuntime();
-        Assert.Equal("hero", again.Prefs.GetString("GameId"));
+        Assert.Equal("hero", PreferenceStore.Of(again).GetString("GameId"));
         Assert.Empty(again.Log.Lines);
-        again.Prefs.SetInt("Day", 3);
+        PreferenceStore.Of(again).SetInt("Day", 3);
         again.Step(Frame);
         Assert.False(File.Exists(folder.PrefsFile + ".tmp"));
     }
@@ -201,19 +201,19 @@ public sealed class PreferencePersistenceTests
         File.WriteAllBytes(folder.PrefsFile, content);
         using var rt = folder.NewRuntime();
 
-        Assert.Equal(0, rt.Prefs.GetInt("Cash"));
-        Assert.Equal(1f, rt.Prefs.GetFloat("music", 1f));
-        Assert.Equal(0, rt.Prefs.Count);
+        Assert.Equal(0, PreferenceStore.Of(rt).GetInt("Cash"));
+        Assert.Equal(1f, PreferenceStore.Of(rt).GetFloat("music", 1f));
+        Assert.Equal(0, PreferenceStore.Of(rt).Count);
         Assert.False(File.Exists(folder.PrefsFile), what);
         Assert.Equal(content, File.ReadAllBytes(folder.PrefsFile + ".corrupt-1"));
         var line = Assert.Single(rt.Log.Lines);
         Assert.Contains("unreadable", line, StringComparison.Ordinal);
         Assert.Contains(".corrupt-1", line, StringComparison.Ordinal);
 
-        rt.Prefs.SetInt("Cash", 1);
+        PreferenceStore.Of(rt).SetInt("Cash", 1);
         rt.Step(Frame);
         using var again = new Runtime(new RuntimeOptions { DataDirectory = folder.Path });
-        Assert.Equal(1, again.Prefs.GetInt("Cash"));
+        Assert.Equal(1, PreferenceStore.Of(again).GetInt("Cash"));
     }
 
     [Fact]
@@ -223,13 +223,13 @@ public sealed class PreferencePersistenceTests
         File.WriteAllText(folder.PrefsFile, "first");
         using (var rt = folder.NewRuntime())
         {
-            _ = rt.Prefs;
+            _ = PreferenceStore.Of(rt);
         }
 
         File.WriteAllText(folder.PrefsFile, "second");
         using (var rt = folder.NewRuntime())
         {
-            _ = rt.Prefs;
+            _ = PreferenceStore.Of(rt);
         }
 
         Assert.Equal("first", File.ReadAllText(folder.PrefsFile + ".corrupt-1"));
@@ -243,14 +243,14 @@ public sealed class PreferencePersistenceTests
         var dir = Path.Combine(folder.Path, "not", "yet");
         using (var rt = new Runtime(new RuntimeOptions { DataDirectory = dir }))
         {
-            Assert.Equal(0, rt.Prefs.GetInt("Day"));
-            rt.Prefs.SetInt("Day", 4);
+            Assert.Equal(0, PreferenceStore.Of(rt).GetInt("Day"));
+            PreferenceStore.Of(rt).SetInt("Day", 4);
             rt.Step(Frame);
             Assert.Empty(rt.Log.Lines);
         }
 
         using var again = new Runtime(new RuntimeOptions { DataDirectory = dir });
-        Assert.Equal(4, again.Prefs.GetInt("Day"));
+        Assert.Equal(4, PreferenceStore.Of(again).GetInt("Day"));
     }
 
     [Fact]
@@ -262,16 +262,16 @@ public sealed class PreferencePersistenceTests
         var dir = Path.Combine(blocker, "data");
         using (var rt = new Runtime(new RuntimeOptions { DataDirectory = dir }))
         {
-            rt.Prefs.SetInt("Cash", 10);
+            PreferenceStore.Of(rt).SetInt("Cash", 10);
             for (var f = 0; f < 180; f++)
             {
                 rt.Step(Frame);
             }
 
-            Assert.False(rt.Prefs.Save());
-            Assert.True(rt.Prefs.IsDirty);
-            Assert.Equal(10, rt.Prefs.GetInt("Cash"));
-            Assert.Equal(0, rt.Prefs.WriteCount);
+            Assert.False(PreferenceStore.Of(rt).Save());
+            Assert.True(PreferenceStore.Of(rt).IsDirty);
+            Assert.Equal(10, PreferenceStore.Of(rt).GetInt("Cash"));
+            Assert.Equal(0, PreferenceStore.Of(rt).WriteCount);
             Assert.Single(rt.Log.Lines, l => l.Contains("not saved", StringComparison.Ordinal));
         }
 

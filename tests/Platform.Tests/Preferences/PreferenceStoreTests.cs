@@ -8,7 +8,7 @@ public sealed class PreferenceStoreTests
     public void AbsentKeysReadAsTheGivenDefaultOrZero()
     {
         using var rt = MemoryRuntime();
-        var p = rt.Prefs;
+        var p = PreferenceStore.Of(rt);
         Assert.Equal(0, p.GetInt("none"));
         Assert.Equal(1, p.GetInt("none", 1));
         Assert.Equal(0f, p.GetFloat("none"));
@@ -22,7 +22,7 @@ public sealed class PreferenceStoreTests
     public void AKeyStoredWithAnotherTypeReadsAsTheDefaultAndAWriteReplacesTheType()
     {
         using var rt = MemoryRuntime();
-        var p = rt.Prefs;
+        var p = PreferenceStore.Of(rt);
         p.SetInt("k", 3);
         Assert.Equal(2f, p.GetFloat("k", 2f));
         Assert.Equal("s", p.GetString("k", "s"));
@@ -45,7 +45,7 @@ public sealed class PreferenceStoreTests
         PlayerPrefs.SetInt("_score", 2000);
         Assert.Equal(2000, PlayerPrefs.GetInt("_score"));
         PlayerPrefs.SetInt("_score", PlayerPrefs.GetInt("_score") + 2000);
-        Assert.Equal(4000, rt.Prefs.GetInt("_score"));
+        Assert.Equal(4000, PreferenceStore.Of(rt).GetInt("_score"));
 
         PlayerPrefs.SetFloat("music", 0.75f);
         PlayerPrefs.SetString("LastRewarded", "0");
@@ -55,7 +55,7 @@ public sealed class PreferenceStoreTests
         Assert.True(PlayerPrefs.HasKey("LastRewarded"));
 
         PlayerPrefs.DeleteAll();
-        Assert.Equal(0, rt.Prefs.Count);
+        Assert.Equal(0, PreferenceStore.Of(rt).Count);
         Assert.Equal(0, PlayerPrefs.GetInt("_score"));
         Assert.Equal("", PlayerPrefs.GetString("LastRewarded"));
     }
@@ -64,23 +64,23 @@ public sealed class PreferenceStoreTests
     public void AMemoryOnlyStoreWritesNoFileAndSavesTrivially()
     {
         using var rt = MemoryRuntime();
-        rt.Prefs.SetInt("a", 1);
+        PreferenceStore.Of(rt).SetInt("a", 1);
         rt.Step(1f / 60f);
-        Assert.Null(rt.Prefs.FilePath);
-        Assert.False(rt.Prefs.IsDirty);
-        Assert.True(rt.Prefs.Save());
-        Assert.Equal(0, rt.Prefs.WriteCount);
+        Assert.Null(PreferenceStore.Of(rt).FilePath);
+        Assert.False(PreferenceStore.Of(rt).IsDirty);
+        Assert.True(PreferenceStore.Of(rt).Save());
+        Assert.Equal(0, PreferenceStore.Of(rt).WriteCount);
     }
 
     [Fact]
     public void NullKeysAreRefusedAndNullStringsStoredEmpty()
     {
         using var rt = MemoryRuntime();
-        var e = Assert.Throws<ArgumentNullException>(() => rt.Prefs.SetInt(null!, 1));
+        var e = Assert.Throws<ArgumentNullException>(() => PreferenceStore.Of(rt).SetInt(null!, 1));
         Assert.Contains("must not be null", e.Message, StringComparison.Ordinal);
-        rt.Prefs.SetString("s", null);
-        Assert.True(rt.Prefs.HasKey("s"));
-        Assert.Equal("", rt.Prefs.GetString("s", "x"));
+        PreferenceStore.Of(rt).SetString("s", null);
+        Assert.True(PreferenceStore.Of(rt).HasKey("s"));
+        Assert.Equal("", PreferenceStore.Of(rt).GetString("s", "x"));
         Assert.True(rt.Log.Any("null string"));
     }
 }

@@ -55,7 +55,7 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        host.Runtime.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetDelay(1f).SetEase(Ease.Linear);
+        TweenSystem.Of(host.Runtime).To(() => value, v => value = v, 1f, 0.5f).SetDelay(1f).SetEase(Ease.Linear);
 
         host.RunFrames(50, 0.02f);
         Assert.Equal(0f, value);
@@ -73,8 +73,8 @@ public sealed class TweenTests
         var b = 0f;
         var doneA = 0;
         var doneB = 0;
-        var ta = host.Runtime.Tweens.To(() => a, v => a = v, 10f, 1f).OnComplete(() => doneA++);
-        var tb = host.Runtime.Tweens.To(() => b, v => b = v, 10f, 1f).OnComplete(() => doneB++);
+        var ta = TweenSystem.Of(host.Runtime).To(() => a, v => a = v, 10f, 1f).OnComplete(() => doneA++);
+        var tb = TweenSystem.Of(host.Runtime).To(() => b, v => b = v, 10f, 1f).OnComplete(() => doneB++);
         host.RunFrames(10, Frame);
         var stoppedAt = a;
 
@@ -88,7 +88,7 @@ public sealed class TweenTests
         Assert.False(ta.IsActive);
         Assert.Equal(10f, b);
         Assert.Equal(1, doneB);
-        Assert.Equal(0, host.Runtime.Tweens.ActiveCount);
+        Assert.Equal(0, TweenSystem.Of(host.Runtime).ActiveCount);
     }
 
     [Fact]
@@ -101,10 +101,10 @@ public sealed class TweenTests
         hero.Transform.TweenLookAt(Vector3.UnitZ * 5f, 0.2f);
         enemy.Transform.TweenMove(Vector3.UnitX, 1f);
 
-        Assert.True(host.Runtime.Tweens.IsTweening(hero));
-        Assert.Equal(2, host.Runtime.Tweens.Kill(hero));
-        Assert.False(host.Runtime.Tweens.IsTweening(hero.Transform));
-        Assert.True(host.Runtime.Tweens.IsTweening(enemy.Transform));
+        Assert.True(TweenSystem.Of(host.Runtime).IsTweening(hero));
+        Assert.Equal(2, TweenSystem.Of(host.Runtime).Kill(hero));
+        Assert.False(TweenSystem.Of(host.Runtime).IsTweening(hero.Transform));
+        Assert.True(TweenSystem.Of(host.Runtime).IsTweening(enemy.Transform));
         host.RunFrames(60, Frame);
         Assert.Equal(Vector3.Zero, hero.Transform.Position);
         Assert.Equal(Vector3.UnitX, enemy.Transform.Position);
@@ -135,8 +135,8 @@ public sealed class TweenTests
         host.Runtime.Clock.TimeScale = 0f;
         var scaled = 0f;
         var counter = -1;
-        host.Runtime.Tweens.To(() => scaled, v => scaled = v, 1f, 1f);
-        host.Runtime.Tweens.Int(0, 100, 10f, v => counter = v).SetUnscaled().SetEase(Ease.Linear);
+        TweenSystem.Of(host.Runtime).To(() => scaled, v => scaled = v, 1f, 1f);
+        TweenSystem.Of(host.Runtime).Int(0, 100, 10f, v => counter = v).SetUnscaled().SetEase(Ease.Linear);
 
         host.RunFrames(300, Frame);
         Assert.Equal(0f, scaled);
@@ -151,7 +151,7 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost();
         var seen = new List<int>();
-        host.Runtime.Tweens.Int(1000, 3000, 1f, seen.Add).SetEase(Ease.Linear);
+        TweenSystem.Of(host.Runtime).Int(1000, 3000, 1f, seen.Add).SetEase(Ease.Linear);
 
         host.RunFrames(61, Frame);
 
@@ -168,7 +168,7 @@ public sealed class TweenTests
         using var host = new HeadlessHost();
         var value = 0f;
         var done = 0;
-        host.Runtime.Tweens.To(() => value, v => value = v, 1f, 0f).SetLoops(-1).OnComplete(() => done++);
+        TweenSystem.Of(host.Runtime).To(() => value, v => value = v, 1f, 0f).SetLoops(-1).OnComplete(() => done++);
         Assert.Equal(0f, value);
 
         host.Step(Frame);
@@ -207,7 +207,7 @@ public sealed class TweenTests
         using var host = new HeadlessHost();
         var value = 0f;
         var done = 0;
-        var tween = host.Runtime.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => done++);
+        var tween = TweenSystem.Of(host.Runtime).To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => done++);
 
         host.RunFrames(30, 0.05f);
         Assert.Equal(atOneAndAHalf, value, 3);
@@ -224,7 +224,7 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        host.Runtime.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        TweenSystem.Of(host.Runtime).To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
         host.RunFrames(25, 0.05f);
         Assert.Equal(0.75f, value, 3);
     }
@@ -254,8 +254,8 @@ public sealed class TweenTests
         using var host = new HeadlessHost();
         var faded = new Color(0.2f, 0.4f, 0.6f, 1f);
         var tinted = Color.Black;
-        host.Runtime.Tweens.Fade(() => faded, c => faded = c, 0f, 0.5f).SetEase(Ease.InExpo);
-        host.Runtime.Tweens.To(() => tinted, c => tinted = c, Color.White.WithAlpha(0.5f), 0.5f);
+        TweenSystem.Of(host.Runtime).Fade(() => faded, c => faded = c, 0f, 0.5f).SetEase(Ease.InExpo);
+        TweenSystem.Of(host.Runtime).To(() => tinted, c => tinted = c, Color.White.WithAlpha(0.5f), 0.5f);
 
         host.RunFrames(5, 0.05f);
         Assert.InRange(faded.A, 0.9f, 1f);
@@ -269,7 +269,7 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost(new RuntimeOptions());
         var calls = 0;
-        var tween = host.Runtime.Tweens.To(() => 0f, _ => throw new InvalidOperationException($"boom {++calls}"), 1f, 1f);
+        var tween = TweenSystem.Of(host.Runtime).To(() => 0f, _ => throw new InvalidOperationException($"boom {++calls}"), 1f, 1f);
         host.RunFrames(10, Frame);
         Assert.False(tween.IsActive);
         Assert.Equal(1, calls);
@@ -281,10 +281,10 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        host.Runtime.Tweens.To(() => value, v => value = v, 1f, 1f);
+        TweenSystem.Of(host.Runtime).To(() => value, v => value = v, 1f, 1f);
         host.Step(Frame);
-        host.Runtime.Tweens.Float(0f, 1f, 1f, v => value = v);
-        Assert.Equal(2, host.Runtime.Tweens.KillAll());
+        TweenSystem.Of(host.Runtime).Float(0f, 1f, 1f, v => value = v);
+        Assert.Equal(2, TweenSystem.Of(host.Runtime).KillAll());
         var before = value;
         host.RunFrames(10, Frame);
         Assert.Equal(before, value);
@@ -295,7 +295,7 @@ public sealed class TweenTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        var tween = host.Runtime.Tweens.Float(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear);
+        var tween = TweenSystem.Of(host.Runtime).Float(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear);
         host.RunFrames(10, 0.05f);
         tween.Pause();
         host.RunFrames(10, 0.05f);
@@ -315,13 +315,13 @@ public sealed class TweenTests
         var bar = new GameObject(host.Runtime, "bar").AddComponent<TweenStarter>();
         var fill = 0f;
         var done = false;
-        host.Runtime.Tweens.To(() => fill, v => fill = v, 1f, 1f).SetLink(bar).OnComplete(() => done = true);
+        TweenSystem.Of(host.Runtime).To(() => fill, v => fill = v, 1f, 1f).SetLink(bar).OnComplete(() => done = true);
         host.RunFrames(5, 0.05f);
         EngineObject.Destroy(bar);
         host.RunFrames(30, 0.05f);
         Assert.Equal(Easing.Evaluate(Easing.Default, 0.3f), fill, 4); // the destroy took effect at the end of the next frame
         Assert.False(done);
-        Assert.Equal(0, host.Runtime.Tweens.Kill(bar, complete: true));
+        Assert.Equal(0, TweenSystem.Of(host.Runtime).Kill(bar, complete: true));
     }
 
     [Fact]

@@ -13,6 +13,12 @@ internal sealed class UiFixture : IDisposable
         Ui.ScreenSizeOverride = new Vector2(width, height);
         Input = InputSystem.Of(Runtime);
         Canvas = AddCanvas("Canvas", 0);
+
+        // The names a touch game binds on top of the standard axes.
+        var bindings = Input.Controls.Bindings;
+        bindings.BindJoystick("HorizontalJoystick", "VerticalJoystick");
+        bindings.BindJoystick("HCrawlJoystick", "VCrawlJoystick");
+        bindings.BindButton("Jump", Key.Space, GamepadButton.A);
     }
 
     public HeadlessHost Host { get; }

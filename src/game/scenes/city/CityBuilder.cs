@@ -45,7 +45,7 @@ public static class CityBuilder
         Edge(ctx);
 
         var graph = NavGraph.FromRects(parts.Walkable);
-        runtime.Navigation.Graph = graph;
+        NavigationSystem.Of(runtime).Graph = graph;
         var city = new City(layout, root, parts, graph);
         city.SetNight(0f);
         return city;

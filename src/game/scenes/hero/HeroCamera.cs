@@ -58,8 +58,8 @@ public sealed class HeroCamera : Behaviour
 
         // The left button plays the on-screen controls; it does not orbit. A jump of the pointer (the window
         // taking focus, the pointer entering it) is not a look.
-        var dx = Input.GetAxis("Mouse X");
-        var dy = Input.GetAxis("Mouse Y");
+        var dx = Input.GetAxis(HeroControls.LookX);
+        var dy = Input.GetAxis(HeroControls.LookY);
         if (!Input.GetMouseButton(0) && MathF.Abs(dx) < MaxLook && MathF.Abs(dy) < MaxLook)
         {
             Yaw += dx * Sensitivity;

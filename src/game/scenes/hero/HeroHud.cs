@@ -10,26 +10,26 @@ namespace HeroCity.Game;
 /// </summary>
 public static class HeroHud
 {
-    /// <summary>The action buttons by index: object name, caption, named button, key hint, place from the bottom right, diameter.</summary>
-    internal static readonly (string Name, string Caption, string Button, string Key, Vector2 Position, float Size)[] Buttons =
+    /// <summary>The action buttons by index: object name, caption, named button, place from the bottom right, diameter.</summary>
+    internal static readonly (string Name, string Caption, string Button, Vector2 Position, float Size)[] Buttons =
     [
-        ("Punch", "Punch", "Fire", "", new(-376f, 76f), 76.8f),
-        ("Kick", "Kick", "Kick", "", new(-376f, 172f), 76.8f),
-        ("Sprint", "Sprint", "Sprint", "Shift", new(-264f, 204f), 76.8f),
-        ("Jump", "Jump", "Jump", "Space", new(-100f, 100f), 120f),
-        ("Grapple", "Grapple", "Dock", "E", new(-240f, 76f), 88f),
-        ("SuperKick", "Super\nkick", "superkick", "F", new(-120f, 240f), 88f),
-        ("Roll", "Roll", "Roll", "Q", new(-376f, 268f), 76.8f),
-        ("Laser", "Laser", "Laser", "", new(-48f, 448f), 64f),
-        ("Rock", "Rock", "Rock", "", new(-48f, 376f), 64f),
-        ("Car", "Car", "GetInCar", "", new(-120f, 376f), 64f),
-        ("GetOut", "Get out", "GetOutCar", "", new(-120f, 448f), 64f),
-        ("Shoot", "Shoot", "Shoot", "", new(-192f, 376f), 64f),
-        ("Aim", "Aim", "Aim", "", new(-192f, 448f), 64f),
-        ("Reload", "Reload", "Reload", "", new(-264f, 376f), 64f),
-        ("Grenade", "Grenade", "Grenade", "", new(-264f, 448f), 64f),
-        ("Nitro", "Nitro", "Nitro", "", new(-336f, 376f), 64f),
-        ("Brake", "Brake", "Brake", "", new(-336f, 448f), 64f),
+        ("Punch", "Punch", "Fire", new(-376f, 76f), 76.8f),
+        ("Kick", "Kick", "Kick", new(-376f, 172f), 76.8f),
+        ("Sprint", "Sprint", HeroControls.Sprint, new(-264f, 204f), 76.8f),
+        ("Jump", "Jump", HeroControls.Jump, new(-100f, 100f), 120f),
+        ("Grapple", "Grapple", HeroControls.Dock, new(-240f, 76f), 88f),
+        ("SuperKick", "Super\nkick", HeroControls.SuperKick, new(-120f, 240f), 88f),
+        ("Roll", "Roll", HeroControls.Roll, new(-376f, 268f), 76.8f),
+        ("Laser", "Laser", "Laser", new(-48f, 448f), 64f),
+        ("Rock", "Rock", "Rock", new(-48f, 376f), 64f),
+        ("Car", "Car", "GetInCar", new(-120f, 376f), 64f),
+        ("GetOut", "Get out", "GetOutCar", new(-120f, 448f), 64f),
+        ("Shoot", "Shoot", "Shoot", new(-192f, 376f), 64f),
+        ("Aim", "Aim", "Aim", new(-192f, 448f), 64f),
+        ("Reload", "Reload", "Reload", new(-264f, 376f), 64f),
+        ("Grenade", "Grenade", "Grenade", new(-264f, 448f), 64f),
+        ("Nitro", "Nitro", "Nitro", new(-336f, 376f), 64f),
+        ("Brake", "Brake", "Brake", new(-336f, 448f), 64f),
     ];
 
     /// <summary>Colour of the action buttons.</summary>
@@ -50,8 +50,8 @@ public static class HeroHud
         var holder = hero.GetComponent<weapons>() ?? hero.AddComponent<weapons>();
         var character = hero.GetComponent<ThirdPersonCharacter>();
 
-        var walk = Joystick(root, "WalkJoystick", "HorizontalJoystick", "VerticalJoystick", new Color(1f, 1f, 1f, 0.25f));
-        var crawl = Joystick(root, "CrawlJoystick", "HCrawlJoystick", "VCrawlJoystick", new Color(0.5f, 1f, 0.6f, 0.3f));
+        var walk = Joystick(root, "WalkJoystick", HeroControls.HorizontalJoystick, HeroControls.VerticalJoystick, new Color(1f, 1f, 1f, 0.25f));
+        var crawl = Joystick(root, "CrawlJoystick", HeroControls.HCrawlJoystick, HeroControls.VCrawlJoystick, new Color(0.5f, 1f, 0.6f, 0.3f));
         crawl.GameObject.SetActive(false);
         if (character is not null)
         {
@@ -64,7 +64,7 @@ public static class HeroHud
         holder.firebuttons.Clear();
         foreach (var b in Buttons)
         {
-            holder.firebuttons.Add(ActionButton(root, b.Name, b.Caption, b.Button, b.Key, b.Position, b.Size, b.Name == "Jump" ? holder.jumper[0] : null));
+            holder.firebuttons.Add(ActionButton(root, b.Name, b.Caption, b.Button, HeroControls.KeyHint(b.Button), b.Position, b.Size, b.Name == "Jump" ? holder.jumper[0] : null));
         }
 
         holder.guns.Clear();

@@ -9,15 +9,11 @@ public static class HeroSetup
     /// <summary>How much further down than the rig the camera looks, degrees.</summary>
     public const float CameraTilt = 14f;
 
-    /// <summary>The extra keys of the hero's controls: the super kick on F (pad X).</summary>
+    /// <summary>The keys and gamepad buttons of the hero's controls (see <see cref="HeroControls"/>).</summary>
     public static void BindKeys(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var bindings = InputSystem.Of(runtime).Controls.Bindings;
-        if (!bindings.Buttons.Any(b => b.Button == "superkick"))
-        {
-            bindings.BindButton("superkick", Key.F, GamepadButton.X);
-        }
+        HeroControls.Bind(InputSystem.Of(runtime).Controls.Bindings);
     }
 
     /// <summary>Builds the hero at a position and yaw, with the main camera under its pivot and the on-screen controls.</summary>
@@ -27,7 +23,7 @@ public static class HeroSetup
         return runtime.Build(() =>
         {
             BindKeys(runtime);
-            if (!GameControl.manager.IsAlive() || GameControl.manager.Runtime != runtime)
+            if (!GameControl.manager.IsAlive())
             {
                 new GameObject(runtime, "GameControl").AddComponent<GameControl>().controlMode = ControlMode.touch;
             }

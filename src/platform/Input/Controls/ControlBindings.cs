@@ -1,13 +1,26 @@
 namespace HeroCity.Platform;
 
 /// <summary>
-/// Keyboard and gamepad bindings of the controls pack, so every on-screen control can be played without touch.
-/// Defaults: joystick axes "HorizontalJoystick"/"VerticalJoystick" and "HCrawlJoystick"/"VCrawlJoystick" ← WASD,
-/// arrows, left stick; "Jump" ← Space, pad A; "Roll" ← Q, pad B; "Sprint" ← Left Shift, pad left shoulder;
-/// "Dock" ← E, pad Y.
+/// Keyboard, gamepad and pointer bindings of the named axes and buttons, so every control can be played without
+/// touch. A fresh runtime has the standard axes only (<see cref="CreateDefault"/>); a game binds its own names.
 /// </summary>
 public sealed class ControlBindings
 {
+    /// <summary>Standard axis, smoothed: D and the right arrow plus, A and the left arrow minus, the left stick.</summary>
+    public const string Horizontal = "Horizontal";
+
+    /// <summary>Standard axis, smoothed: W and the up arrow plus, S and the down arrow minus, the left stick.</summary>
+    public const string Vertical = "Vertical";
+
+    /// <summary>Standard axis: the pointer's horizontal movement (a tenth of its pixels) and the right stick.</summary>
+    public const string MouseX = "Mouse X";
+
+    /// <summary>Standard axis: the pointer's vertical movement (a tenth of its pixels) and the right stick.</summary>
+    public const string MouseY = "Mouse Y";
+
+    /// <summary>Standard axis: a tenth of the wheel's movement.</summary>
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
+
     private readonly List<ButtonBinding> buttons = new();
     private readonly List<AxisBinding> axes = new();
 
@@ -17,16 +30,14 @@ public sealed class ControlBindings
     /// <summary>The axis bindings.</summary>
     public IReadOnlyList<AxisBinding> Axes => axes;
 
-    /// <summary>The bindings a fresh runtime starts with.</summary>
+    /// <summary>The bindings a fresh runtime starts with: the standard axes.</summary>
     public static ControlBindings CreateDefault()
     {
         var b = new ControlBindings();
-        b.BindJoystick("HorizontalJoystick", "VerticalJoystick");
-        b.BindJoystick("HCrawlJoystick", "VCrawlJoystick");
-        b.BindButton("Jump", Key.Space, GamepadButton.A);
-        b.BindButton("Roll", Key.Q, GamepadButton.B);
-        b.BindButton("Sprint", Key.LeftShift, GamepadButton.LeftShoulder);
-        b.BindButton("Dock", Key.E, GamepadButton.Y);
+        b.BindJoystick(Horizontal, Vertical, smoothed: true);
+        b.BindAxis(new AxisBinding(MouseX, Pad: GamepadAxis.RightX, Pointer: PointerAxis.X));
+        b.BindAxis(new AxisBinding(MouseY, Pad: GamepadAxis.RightY, Pointer: PointerAxis.Y));
+        b.BindAxis(new AxisBinding(MouseScrollWheel, Pointer: PointerAxis.Wheel));
         return b;
     }
 
@@ -44,11 +55,11 @@ public sealed class ControlBindings
         axes.Add(binding);
     }
 
-    /// <summary>Binds a pair of joystick axes to WASD, the arrows and the left stick.</summary>
-    public void BindJoystick(string horizontal, string vertical)
+    /// <summary>Binds a pair of axes to WASD, the arrows and the left stick.</summary>
+    public void BindJoystick(string horizontal, string vertical, bool smoothed = false)
     {
-        BindAxis(new AxisBinding(horizontal, Key.D, Key.A, Key.RightArrow, Key.LeftArrow, GamepadAxis.LeftX));
-        BindAxis(new AxisBinding(vertical, Key.W, Key.S, Key.UpArrow, Key.DownArrow, GamepadAxis.LeftY));
+        BindAxis(new AxisBinding(horizontal, Key.D, Key.A, Key.RightArrow, Key.LeftArrow, GamepadAxis.LeftX, Smoothed: smoothed));
+        BindAxis(new AxisBinding(vertical, Key.W, Key.S, Key.UpArrow, Key.DownArrow, GamepadAxis.LeftY, Smoothed: smoothed));
     }
 
     /// <summary>Removes every binding of a named button or axis.</summary>
@@ -90,7 +101,13 @@ public sealed class ControlBindings
 
             var k = (input.GetKey(a.Plus) || input.GetKey(a.PlusAlt) ? 1f : 0f) - (input.GetKey(a.Minus) || input.GetKey(a.MinusAlt) ? 1f : 0f);
             var s = a.Pad is { } p ? input.GetGamepadAxis(p) : 0f;
-            var v = MathF.Abs(s) > MathF.Abs(k) ? s : k;
+            var v = (MathF.Abs(s) > MathF.Abs(k) ? s : k) + (a.PointerScale * a.Pointer switch
+            {
+                PointerAxis.X => input.PointerDelta.X,
+                PointerAxis.Y => input.PointerDelta.Y,
+                PointerAxis.Wheel => input.Wheel,
+                _ => 0f,
+            });
             if (MathF.Abs(v) > MathF.Abs(best))
             {
                 best = v;
@@ -103,4 +120,6 @@ public sealed class ControlBindings
     internal IEnumerable<string> ButtonNames() => buttons.Select(b => b.Button);
 
     internal IEnumerable<string> AxisNames() => axes.Select(a => a.Axis);
+
+    internal bool IsSmoothed(string axis) => axes.Exists(a => a.Smoothed && a.Axis == axis);
 }

@@ -1,10 +1,11 @@
 namespace HeroCity.Platform;
 
 /// <summary>
-/// The on-screen controls pack: named joystick axes and named buttons (held, went down this frame, went up this
-/// frame), fed by the on-screen widgets (<see cref="TouchJoystick"/>, <see cref="TouchButton"/>), by injected
-/// values and by the keyboard and gamepad <see cref="Bindings"/>. A joystick axis whose widgets all exist but are
-/// hidden reads 0 (a hidden joystick is not played by the keyboard either); buttons always follow their bindings.
+/// Every named axis and button of a runtime (held, went down this frame, went up this frame): the standard axes
+/// and the on-screen controls alike, fed by the on-screen widgets (<see cref="TouchJoystick"/>,
+/// <see cref="TouchButton"/>), by injected values and by the keyboard, gamepad and pointer <see cref="Bindings"/>.
+/// A joystick axis whose widgets all exist but are hidden reads 0 (a hidden joystick is not played by the keyboard
+/// either); buttons always follow their bindings. While input is blocked every name reads 0 and not held.
 /// </summary>
 public sealed class OnScreenControls
 {
@@ -19,20 +20,23 @@ public sealed class OnScreenControls
         this.input = input;
     }
 
-    /// <summary>The keyboard and gamepad bindings (defaults in <see cref="ControlBindings.CreateDefault"/>).</summary>
+    /// <summary>The keyboard, gamepad and pointer bindings (defaults in <see cref="ControlBindings.CreateDefault"/>).</summary>
     public ControlBindings Bindings { get; set; } = ControlBindings.CreateDefault();
 
     /// <summary>True while the named button is held.</summary>
-    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Latch.Held;
+    public bool GetButton(string name) => !input.Blocked && buttons.TryGetValue(name, out var b) && b.Latch.Held;
 
     /// <summary>True in the frame the named button went down.</summary>
-    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Latch.Down;
+    public bool GetButtonDown(string name) => !input.Blocked && buttons.TryGetValue(name, out var b) && b.Latch.Down;
 
     /// <summary>True in the frame the named button went up.</summary>
-    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Latch.Up;
+    public bool GetButtonUp(string name) => !input.Blocked && buttons.TryGetValue(name, out var b) && b.Latch.Up;
 
-    /// <summary>A named joystick axis, -1..1; unknown names read 0.</summary>
-    public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.Value : 0f;
+    /// <summary>A named axis (smoothed when its binding asks for it); unknown names read 0.</summary>
+    public float GetAxis(string name) => !input.Blocked && axes.TryGetValue(name, out var a) ? (a.Smoothed ? a.Smooth : a.Value) : 0f;
+
+    /// <summary>A named axis without smoothing; unknown names read 0.</summary>
+    public float GetAxisRaw(string name) => !input.Blocked && axes.TryGetValue(name, out var a) ? a.Value : 0f;
 
     /// <summary>Releases a joystick's axes: they read 0 at once; a new touch or a bound key moves them again from the next frame.</summary>
     public void ReleaseAxes(string horizontal, string vertical)
@@ -43,6 +47,7 @@ public sealed class OnScreenControls
             {
                 a.Widget = 0f;
                 a.Value = 0f;
+                a.Smooth = 0f;
             }
         }
     }
@@ -78,7 +83,7 @@ public sealed class OnScreenControls
 
     internal void AddJoystick(TouchJoystick joystick) => joysticks.Add(joystick);
 
-    internal void Commit()
+    internal void Commit(float deltaTime)
     {
         var bindings = Bindings;
         foreach (var name in bindings.ButtonNames())
@@ -120,7 +125,21 @@ public sealed class OnScreenControls
             var gated = a.Known && !a.Shown;
             var bound = gated ? 0f : bindings.AxisValue(name, input);
             a.Value = a.Injected ?? (a.Widget != 0f ? a.Widget : bound);
+            a.Smoothed = bindings.IsSmoothed(name);
+            a.Smooth = a.Smoothed ? Ease(a.Smooth, a.Value, deltaTime) : a.Value;
         }
+    }
+
+    // Smoothed axes ease in and out over about a third of a second and snap through zero on reversal.
+    private static float Ease(float current, float target, float deltaTime)
+    {
+        const float rate = 3f;
+        if (target != 0f && current != 0f && MathF.Sign(target) != MathF.Sign(current))
+        {
+            current = 0f;
+        }
+
+        return Mathx.MoveTowards(current, target, rate * deltaTime);
     }
 
     private ButtonState Button(string name)
@@ -157,6 +176,8 @@ public sealed class OnScreenControls
         public float Widget;
         public float? Injected;
         public float Value;
+        public float Smooth;
+        public bool Smoothed;
         public bool Known;
         public bool Shown;
     }

@@ -1,0 +1,95 @@
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>
+/// Every named control the hero reads, and the keys and gamepad buttons that play it: the one place they are named.
+/// The simple scheme reads the standard axes; the touch scheme reads the on-screen joysticks and buttons, which the
+/// keyboard and gamepad play too.
+/// </summary>
+public static class HeroControls
+{
+    /// <summary>Simple scheme: the standard horizontal axis.</summary>
+    public const string Horizontal = ControlBindings.Horizontal;
+
+    /// <summary>Simple scheme: the standard vertical axis.</summary>
+    public const string Vertical = ControlBindings.Vertical;
+
+    /// <summary>Touch scheme: the walk joystick's horizontal axis.</summary>
+    public const string HorizontalJoystick = "HorizontalJoystick";
+
+    /// <summary>Touch scheme: the walk joystick's vertical axis.</summary>
+    public const string VerticalJoystick = "VerticalJoystick";
+
+    /// <summary>The crawl joystick's horizontal axis (on a wall).</summary>
+    public const string HCrawlJoystick = "HCrawlJoystick";
+
+    /// <summary>The crawl joystick's vertical axis (on a wall).</summary>
+    public const string VCrawlJoystick = "VCrawlJoystick";
+
+    /// <summary>Jump; in the air, swing on the rope; on a wall, jump off.</summary>
+    public const string Jump = "Jump";
+
+    /// <summary>Roll.</summary>
+    public const string Roll = "Roll";
+
+    /// <summary>Sprint.</summary>
+    public const string Sprint = "Sprint";
+
+    /// <summary>Grapple to where the camera looks.</summary>
+    public const string Dock = "Dock";
+
+    /// <summary>The super kick.</summary>
+    public const string SuperKick = "superkick";
+
+    /// <summary>Orbit the camera, horizontally.</summary>
+    public const string LookX = ControlBindings.MouseX;
+
+    /// <summary>Orbit the camera, vertically.</summary>
+    public const string LookY = ControlBindings.MouseY;
+
+    /// <summary>Crouch: a key, read in both schemes.</summary>
+    public const Key Crouch = Key.C;
+
+    /// <summary>The keyboard and gamepad buttons of the named buttons, with the key hint the HUD shows.</summary>
+    internal static readonly (string Button, Key Key, GamepadButton Pad, string Hint)[] ButtonKeys =
+    [
+        (Jump, Key.Space, GamepadButton.A, "Space"),
+        (Roll, Key.Q, GamepadButton.B, "Q"),
+        (Sprint, Key.LeftShift, GamepadButton.LeftShoulder, "Shift"),
+        (Dock, Key.E, GamepadButton.Y, "E"),
+        (SuperKick, Key.F, GamepadButton.X, "F"),
+    ];
+
+    /// <summary>Binds the hero's joysticks and buttons; binding again replaces them rather than doubling them.</summary>
+    public static void Bind(ControlBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        foreach (var name in new[] { HorizontalJoystick, VerticalJoystick, HCrawlJoystick, VCrawlJoystick })
+        {
+            bindings.Unbind(name);
+        }
+
+        bindings.BindJoystick(HorizontalJoystick, VerticalJoystick);
+        bindings.BindJoystick(HCrawlJoystick, VCrawlJoystick);
+        foreach (var (button, key, pad, _) in ButtonKeys)
+        {
+            bindings.Unbind(button);
+            bindings.BindButton(button, key, pad);
+        }
+    }
+
+    /// <summary>The key hint of a named button, or empty for one no key plays.</summary>
+    public static string KeyHint(string button)
+    {
+        foreach (var b in ButtonKeys)
+        {
+            if (b.Button == button)
+            {
+                return b.Hint;
+            }
+        }
+
+        return "";
+    }
+}

@@ -18,6 +18,9 @@ public sealed class Button : Selectable
         }
     }
 
+    /// <summary>Enter on the focused button clicks it.</summary>
+    public override void Submit() => Click();
+
     /// <summary>The pointer went down and up on the button.</summary>
     public override void OnPointerClick(PointerEvent e) => Click();
 }

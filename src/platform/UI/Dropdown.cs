@@ -25,6 +25,9 @@ public sealed class Dropdown : Selectable
     /// <summary>True while the options are shown.</summary>
     public bool IsExpanded { get; private set; }
 
+    /// <summary>The row the keyboard points at while the options are shown (the selected one when they open).</summary>
+    public int Highlighted { get; private set; }
+
     /// <summary>The selected index, clamped to the options; a change notifies.</summary>
     public int Value
     {
@@ -49,6 +52,7 @@ public sealed class Dropdown : Selectable
         if (IsInteractable && Options.Count > 0)
         {
             IsExpanded = true;
+            Highlighted = value;
             UiSystem.Of(Runtime).OpenDropdown = this;
         }
     }
@@ -74,7 +78,10 @@ public sealed class Dropdown : Selectable
     }
 
     /// <summary>A click opens or closes the list.</summary>
-    public override void OnPointerClick(PointerEvent e)
+    public override void OnPointerClick(PointerEvent e) => Submit();
+
+    /// <summary>Enter on the focused list opens it (and, open, chooses the highlighted row).</summary>
+    public override void Submit()
     {
         if (IsExpanded)
         {
@@ -123,13 +130,22 @@ public sealed class Dropdown : Selectable
         for (var i = 0; i < Options.Count; i++)
         {
             var row = list.ToTopLeft(RowRect(i));
-            list.Add(new UiDrawCommand(UiDrawKind.Quad, row, i == value ? new Color(0.8f, 0.85f, 1f) : Color.White));
+            var back = i == Highlighted ? new Color(1f, 0.9f, 0.55f) : i == value ? new Color(0.8f, 0.85f, 1f) : Color.White;
+            list.Add(new UiDrawCommand(UiDrawKind.Quad, row, back));
             list.Add(new UiDrawCommand(UiDrawKind.Outline, row, new Color(0.6f, 0.6f, 0.6f)));
             var size = ItemFontSize * scale;
             foreach (var run in TextLayout.Layout([new TextRun(Options[i], new Color(0.1f, 0.1f, 0.1f))], row.Width - (10f * scale), row.Height, size, TextAnchor.MiddleLeft, false))
             {
                 list.Add(new UiDrawCommand(UiDrawKind.Text, new Rect(row.X + (10f * scale) + run.X, row.Y + run.Y, 0f, size), run.Color, Text: run.Text, FontSize: size));
             }
+        }
+    }
+
+    internal void MoveHighlight(int step)
+    {
+        if (Options.Count > 0)
+        {
+            Highlighted = Math.Clamp(Highlighted + step, 0, Options.Count - 1);
         }
     }
 

@@ -6,6 +6,9 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>When false the element takes no pointer events and shows its disabled tint (it still hides what is below).</summary>
     public bool Interactable = true;
 
+    /// <summary>When false the keyboard focus passes the element by (heads-up buttons played with their own keys).</summary>
+    public bool Navigable = true;
+
     /// <summary>The graphic tinted by the state; defaults to the graphic on the same object.</summary>
     public Graphic? TargetGraphic;
 
@@ -51,6 +54,11 @@ public abstract class Selectable : Behaviour, IPointerHandler
 
     /// <summary>The pointer went down and up on the element.</summary>
     public virtual void OnPointerClick(PointerEvent e)
+    {
+    }
+
+    /// <summary>Enter (or the gamepad's A) pressed while the element has the keyboard focus.</summary>
+    public virtual void Submit()
     {
     }
 

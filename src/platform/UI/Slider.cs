@@ -66,6 +66,21 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = Mathx.Lerp(minValue, maxValue, value);
     }
 
+    /// <summary>How far one arrow key moves the value; 0 means a tenth of the range (one for whole numbers).</summary>
+    public float KeyStep;
+
+    /// <summary>Moves the value one key step up (positive) or down (negative), as the arrow keys do.</summary>
+    public void Step(int direction)
+    {
+        if (!IsInteractable || direction == 0)
+        {
+            return;
+        }
+
+        var step = KeyStep > 0f ? KeyStep : wholeNumbers ? 1f : MathF.Abs(maxValue - minValue) / 10f;
+        Value = value + (MathF.Sign(direction) * step);
+    }
+
     /// <summary>Sets the value without calling the bound operations.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, false);
 

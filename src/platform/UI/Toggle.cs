@@ -39,7 +39,10 @@ public sealed class Toggle : Selectable
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
     /// <summary>The pointer went down and up on the toggle.</summary>
-    public override void OnPointerClick(PointerEvent e)
+    public override void OnPointerClick(PointerEvent e) => Submit();
+
+    /// <summary>Enter on the focused toggle flips it, as a click does.</summary>
+    public override void Submit()
     {
         if (!IsInteractable)
         {

@@ -4,18 +4,20 @@ namespace HeroCity.Platform;
 
 /// <summary>
 /// The retained interface of a runtime: lays canvases out over the screen, sends pointer events to the topmost
-/// element under the pointer, clicks buttons by their shortcut keys, and records each frame's draw commands.
+/// element under the pointer, clicks buttons by their shortcut keys, moves a keyboard focus between the elements
+/// (see <see cref="Focused"/>), and records each frame's draw commands.
 /// Pointer events are handled at the start of the frame, right after input is committed (before any tick), so a
 /// click's operations run before the frame's ticks. Draw commands are made in the interface pass (after the late
 /// ticks) into <see cref="DrawList"/>; the immediate-mode pass records into <see cref="GuiList"/> just after.
 /// Draw and hit order: canvases by sort order, then each canvas's tree depth first, later siblings on top.
 /// </summary>
-public sealed class UiSystem : RuntimeSystem
+public sealed partial class UiSystem : RuntimeSystem
 {
     private const float ClickSlop = 12f;
     private readonly List<Canvas> canvases = new();
     private readonly List<Entry> entries = new();
     private readonly List<Button> shortcuts = new();
+    private readonly List<Selectable> selectables = new();
     private int sequence;
     private IPointerHandler? pressed;
     private IDragHandler? dragged;
@@ -126,13 +128,8 @@ public sealed class UiSystem : RuntimeSystem
     internal void ProcessPointer(InputSystem input)
     {
         Refresh();
-        foreach (var b in shortcuts)
-        {
-            if (input.GetKeyDown(b.Shortcut) && b.IsInteractable)
-            {
-                b.Click();
-            }
-        }
+        var taken = Navigate(input);
+        ClickShortcuts(input, taken);
 
         var pos = input.PointerPosition;
         var hit = Raycast(pos);
@@ -141,6 +138,9 @@ public sealed class UiSystem : RuntimeSystem
 
         if (input.GetMouseButtonDown(0))
         {
+            // The pointer takes over from the keyboard: no ring until a navigation key is used again.
+            keyboardMode = false;
+            focused = null;
             if (OpenDropdown is { } dd)
             {
                 // An open list takes the press: an option is chosen; anywhere else just closes the list.
@@ -222,6 +222,7 @@ public sealed class UiSystem : RuntimeSystem
             e.Graphic.Emit(DrawList, e.Graphic.RectTransform.ScreenRect, e.Alpha, clip);
         }
 
+        EmitFocusRing();
         if (OpenDropdown is { IsActiveAndEnabled: true } dd)
         {
             dd.EmitRows(DrawList);
@@ -234,6 +235,7 @@ public sealed class UiSystem : RuntimeSystem
         pressed = null;
         dragged = null;
         OpenDropdown = null;
+        focused = null;
     }
 
     private static int CompareCanvases(Canvas a, Canvas b) =>
@@ -256,6 +258,7 @@ public sealed class UiSystem : RuntimeSystem
     {
         entries.Clear();
         shortcuts.Clear();
+        selectables.Clear();
         foreach (var c in canvases)
         {
             if (IsRoot(c) && c.IsActiveAndEnabled)
@@ -288,6 +291,11 @@ public sealed class UiSystem : RuntimeSystem
                     break;
                 case Selectable s:
                     s.ApplyTint();
+                    if (s.IsActiveAndEnabled)
+                    {
+                        selectables.Add(s);
+                    }
+
                     if (s is Button { Shortcut: not Key.None } b && s.IsActiveAndEnabled)
                     {
                         shortcuts.Add(b);

@@ -35,8 +35,9 @@ internal static class WindowHost
         }
 
         var backends = HostBackends.Create(withSound: true);
-        var targetFps = runtime.Clock.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        // The player's limit holds the window, not the frame rate a scene asks for (that one is for phones).
+        var targetFps = DisplaySettings.Of(runtime).FrameRateLimit;
+        Raylib.SetTargetFPS(targetFps);
         var renderer = new SceneRenderer();
         bool shotWritten;
         try
@@ -79,11 +80,7 @@ internal static class WindowHost
         {
             // The interface lays out for the window as it is now (it may have been resized).
             Screen.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-            if (runtime.Clock.TargetFrameRate != targetFps)
-            {
-                targetFps = runtime.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
-            }
+            ApplyDisplay(DisplaySettings.Of(runtime), ref targetFps);
 
             // The first frame has no measured length yet.
             var dt = frame == 0 ? 1f / Math.Max(1, targetFps > 0 ? targetFps : 60) : Raylib.GetFrameTime();
@@ -137,6 +134,21 @@ internal static class WindowHost
         }
 
         return false;
+    }
+
+    private static void ApplyDisplay(DisplaySettings display, ref int targetFps)
+    {
+        if (display.FrameRateLimit != targetFps)
+        {
+            targetFps = display.FrameRateLimit;
+            Raylib.SetTargetFPS(targetFps);
+        }
+
+        // Borderless over the whole monitor: no video mode switch, and the window comes back as it was.
+        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     // raylib does not survive a failed window on X11 (it crashes after GLFW gives up), so look for a display first.

@@ -64,6 +64,13 @@ public static class Input
     /// <summary>True in the frame a named button went up.</summary>
     public static bool GetButtonUp(string name) => S.GetButtonUp(name);
 
+    /// <summary>How much pointer movement the look axes read (1 as bound; see <see cref="InputSystem.LookSensitivity"/>).</summary>
+    public static float LookSensitivity
+    {
+        get => S.LookSensitivity;
+        set => S.LookSensitivity = value;
+    }
+
     /// <summary>Blocks the game's input for an owner from the next frame on (see <see cref="InputSystem.Block"/>).</summary>
     public static void Block(object owner) => S.Block(owner);
 

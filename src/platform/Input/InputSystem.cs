@@ -27,6 +27,7 @@ public sealed class InputSystem : RuntimeSystem
     private Vector2 previousPointer;
     private float nextWheel;
     private bool pointerKnown;
+    private float lookSensitivity = 1f;
 
     /// <summary>Creates the input of a runtime.</summary>
     public InputSystem(Runtime runtime)
@@ -55,6 +56,22 @@ public sealed class InputSystem : RuntimeSystem
 
     /// <summary>Wheel movement this frame (positive = away from the player).</summary>
     public float Wheel { get; private set; }
+
+    /// <summary>The least <see cref="LookSensitivity"/> takes.</summary>
+    public const float MinLookSensitivity = 0.1f;
+
+    /// <summary>The most <see cref="LookSensitivity"/> takes.</summary>
+    public const float MaxLookSensitivity = 5f;
+
+    /// <summary>
+    /// How much pointer movement the look axes ("Mouse X", "Mouse Y" and any axis bound to the pointer's x or y) read,
+    /// as a factor of their bound scale: 1 as bound, kept within 0.1 and 5 (anything not a number reads 1).
+    /// </summary>
+    public float LookSensitivity
+    {
+        get => lookSensitivity;
+        set => lookSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity) : 1f;
+    }
 
     /// <summary>True when a gamepad is connected (set by the host).</summary>
     public bool GamepadConnected { get; set; }

@@ -103,8 +103,8 @@ public sealed class ControlBindings
             var s = a.Pad is { } p ? input.GetGamepadAxis(p) : 0f;
             var v = (MathF.Abs(s) > MathF.Abs(k) ? s : k) + (a.PointerScale * a.Pointer switch
             {
-                PointerAxis.X => input.PointerDelta.X,
-                PointerAxis.Y => input.PointerDelta.Y,
+                PointerAxis.X => input.PointerDelta.X * input.LookSensitivity,
+                PointerAxis.Y => input.PointerDelta.Y * input.LookSensitivity,
                 PointerAxis.Wheel => input.Wheel,
                 _ => 0f,
             });

@@ -24,7 +24,6 @@ public static class GameStatics
     {
         GameManager_AdsSDK.instance = null;
         GameManager_AdsSDK.isLevelCompleted = false;
-        GameManager_AdsSDK.CharacterChanged = null;
         LevelManager_AdsSDK.instance = null;
         Preferences_AdsSDK._instance = null;
 
@@ -39,13 +38,14 @@ public static class GameStatics
         CASManager.ForgetRewardedVideoListeners();
         LoadingDelay.Ins = null;
         LoadingDelay.rewardType = null;
+        MenuManager_AdsSDK.instance = null;
+        LevelSelection_AdsSDK.instance = null;
+        PlayerSelection_AdsSDK.instance = null;
+        PlayerSelection_AdsSDK.currentCar = 0;
 
         RewardedVideoAdz.ins = null;
         RewardHooks.Coins = null;
         RewardHooks.DoubleCoins = null;
-        RewardHooks.LevelsUnlock = null;
-        RewardHooks.UnlockPlayer = null;
-        RewardHooks.ModeUnlock = null;
         RewardHooks.Energy = null;
     }
 }

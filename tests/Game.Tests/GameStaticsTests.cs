@@ -16,7 +16,6 @@ public sealed class GameStaticsTests
     [
         (typeof(GameManager_AdsSDK), "instance", null),
         (typeof(GameManager_AdsSDK), "isLevelCompleted", false),
-        (typeof(GameManager_AdsSDK), "CharacterChanged", null),
         (typeof(LevelManager_AdsSDK), "instance", null),
         (typeof(Preferences_AdsSDK), "_instance", null),
         (typeof(weapons), "ins", null),
@@ -29,12 +28,13 @@ public sealed class GameStaticsTests
         (typeof(CASManager), "OnRewardedVideoCompleted", null),
         (typeof(LoadingDelay), "Ins", null),
         (typeof(LoadingDelay), "rewardType", null),
+        (typeof(MenuManager_AdsSDK), "instance", null),
+        (typeof(LevelSelection_AdsSDK), "instance", null),
+        (typeof(PlayerSelection_AdsSDK), "instance", null),
+        (typeof(PlayerSelection_AdsSDK), "currentCar", 0),
         (typeof(RewardedVideoAdz), "ins", null),
         (typeof(RewardHooks), "Coins", null),
         (typeof(RewardHooks), "DoubleCoins", null),
-        (typeof(RewardHooks), "LevelsUnlock", null),
-        (typeof(RewardHooks), "UnlockPlayer", null),
-        (typeof(RewardHooks), "ModeUnlock", null),
         (typeof(RewardHooks), "Energy", null),
     ];
 
@@ -42,6 +42,8 @@ public sealed class GameStaticsTests
     private static readonly (Type Type, string Field, string Why)[] Shared =
     [
         (typeof(PrefKeys), "All", "the key catalogue"),
+        (typeof(PrefKeys), "Own", "the game's own keys"),
+        (typeof(DesktopSettings), "FrameRates", "the frame-rate limits offered"),
         (typeof(CityMaterials), "FacadeTints", "colour table"),
         (typeof(CityMaterials), "LeafColors", "colour table"),
         (typeof(CityTextures), "Walls", "colour table"),
@@ -139,6 +141,7 @@ public sealed class GameStaticsTests
             var f = Field(e);
             var t = f.FieldType;
             object value = t == typeof(bool) ? true
+                : t == typeof(int) ? 7
                 : t == typeof(string) ? "set"
                 : typeof(Delegate).IsAssignableFrom(t) ? NoOp(t)
                 : runtime?.AllObjects().SelectMany(o => o.GetComponents<Component>()).FirstOrDefault(t.IsInstanceOfType)

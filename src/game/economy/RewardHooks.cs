@@ -1,8 +1,8 @@
 namespace HeroCity.Game;
 
 /// <summary>
-/// Where each reward reaches the screen it belongs to (coin burst, ad-break timer, level buttons, character panel,
-/// second mode, energy bar). Each screen sets its hook while it is loaded; an empty hook is skipped.
+/// Where each reward reaches the screen it belongs to (coin burst, ad-break timer, energy bar). Each screen sets its
+/// hook while it is loaded; an empty hook is skipped.
 /// </summary>
 public static class RewardHooks
 {
@@ -11,15 +11,6 @@ public static class RewardHooks
 
     /// <summary>The ad-break restart of a "2XAdsCoins" reward.</summary>
     public static Action? DoubleCoins;
-
-    /// <summary>The level buttons' refresh of a "LevelsUnlock" reward.</summary>
-    public static Action? LevelsUnlock;
-
-    /// <summary>The character panel of an "UnlockPlayer" reward.</summary>
-    public static Action? UnlockPlayer;
-
-    /// <summary>The second mode of a "ModeUnlock" reward (stores the unlock when the menu is there).</summary>
-    public static Action? ModeUnlock;
 
     /// <summary>The energy refill of an "Energy" reward.</summary>
     public static Action? Energy;

@@ -65,16 +65,34 @@ public sealed class RewardedVideoAdz : Behaviour
                 break;
             case "LevelsUnlock":
                 record.UnlockLevel += 1;
-                RewardHooks.LevelsUnlock?.Invoke();
+                if (LevelSelection_AdsSDK.instance.IsAlive())
+                {
+                    LevelSelection_AdsSDK.instance.Levels_Unlock();
+                }
+
                 Log.Write("Give Your Reward Here levels");
                 break;
             case "UnlockPlayer":
                 record.Score = Money.Add(record.Score, 2000);
-                RewardHooks.UnlockPlayer?.Invoke();
+                if (PlayerSelection_AdsSDK.instance.IsAlive())
+                {
+                    var panel = PlayerSelection_AdsSDK.instance;
+                    panel.notenoughcoins?.SetActive(false);
+                    if (panel.carsParent.IsAlive())
+                    {
+                        panel.carsParent.GameObject.SetActive(true);
+                    }
+                }
+
                 Log.Write("Give Your Reward Here player");
                 break;
             case "ModeUnlock":
-                RewardHooks.ModeUnlock?.Invoke();
+                if (MenuManager_AdsSDK.instance.IsAlive())
+                {
+                    PrefKeys.SecondModeUnlock.SetInt(1);
+                    MenuManager_AdsSDK.instance.secondbutton();
+                }
+
                 Log.Write("Give Your Reward Here ModeUnlock");
                 break;
             case "Energy":

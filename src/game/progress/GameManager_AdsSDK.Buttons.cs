@@ -63,9 +63,9 @@ public sealed partial class GameManager_AdsSDK
     public void chang_Character(int index)
     {
         PrefKeys.Player.SetInt(index);
-        CharacterChanged?.Invoke(index);
+        if (PlayerSelection_AdsSDK.instance.IsAlive())
+        {
+            PlayerSelection_AdsSDK.instance.ShowTexture(index);
+        }
     }
-
-    /// <summary>Retextures the character selection's model (set by that panel while it exists).</summary>
-    public static Action<int>? CharacterChanged;
 }

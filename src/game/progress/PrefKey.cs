@@ -23,6 +23,9 @@ public sealed record PrefKey(string Name, PrefType Type, string Absent, string M
     /// <summary>Reads a member of an integer family with its absent value.</summary>
     public int GetInt(int n) => PlayerPrefs.GetInt(At(n), AbsentInt);
 
+    /// <summary>Reads a member of an integer family named by text.</summary>
+    public int GetInt(string suffix) => PlayerPrefs.GetInt(At(suffix), AbsentInt);
+
     /// <summary>Writes an integer key.</summary>
     public void SetInt(int value) => PlayerPrefs.SetInt(Name, value);
 

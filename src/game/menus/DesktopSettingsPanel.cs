@@ -1,0 +1,105 @@
+using HeroCity.Platform;
+
+namespace HeroCity.Game;
+
+/// <summary>The settings panel's desktop rows: the frame-rate list, fullscreen, the mouse-look slider and the frame-time label.</summary>
+public sealed class DesktopSettingsPanel : Behaviour
+{
+    /// <summary>The frame-rate list, entries as <see cref="DesktopSettings.FrameRates"/>.</summary>
+    public Dropdown? frameRateDropdown;
+
+    /// <summary>Fullscreen on or off; its first child's text is its label.</summary>
+    public Toggle? fullscreenToggle;
+
+    /// <summary>The mouse-look factor.</summary>
+    public Slider? sensitivitySlider;
+
+    /// <summary>Shows the mouse-look factor.</summary>
+    public Text? sensitivityText;
+
+    /// <summary>The frame-time label on or off; its first child's text is its label.</summary>
+    public Toggle? frameTimeToggle;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        // Set without the change operations: opening the panel changes nothing stored.
+        frameRateDropdown?.SetValueWithoutNotify(IndexOf(DesktopSettings.StoredFrameRate()));
+        fullscreenToggle?.SetIsOnWithoutNotify(PrefKeys.Fullscreen.GetInt() == 1);
+        frameTimeToggle?.SetIsOnWithoutNotify(DesktopSettings.FrameTimeShown);
+        sensitivitySlider?.SetValueWithoutNotify(DesktopSettings.StoredSensitivity());
+        Refresh();
+    }
+
+    /// <inheritdoc/>
+    protected override void Update() => Refresh();
+
+    /// <summary>The frame-rate list's change.</summary>
+    public void OnChangeFrameRate(int index)
+    {
+        if (index >= 0 && index < DesktopSettings.FrameRates.Count)
+        {
+            DesktopSettings.SetFrameRate(DesktopSettings.FrameRates[index]);
+        }
+    }
+
+    /// <summary>The fullscreen toggle's change.</summary>
+    public void OnChangeFullscreen(bool on) => DesktopSettings.SetFullscreen(on);
+
+    /// <summary>The mouse-look slider's change.</summary>
+    public void OnChangeSensitivity(float factor) => DesktopSettings.SetSensitivity(factor);
+
+    /// <summary>The frame-time toggle's change.</summary>
+    public void OnChangeFrameTime(bool on) => DesktopSettings.SetFrameTimeShown(on);
+
+    private static int IndexOf(int fps)
+    {
+        for (var i = 0; i < DesktopSettings.FrameRates.Count; i++)
+        {
+            if (DesktopSettings.FrameRates[i] == fps)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private void Refresh()
+    {
+        Label(fullscreenToggle);
+        Label(frameTimeToggle);
+
+        // A key (F11, F3) may change these while the panel is open.
+        if (fullscreenToggle is not null && fullscreenToggle.IsOn != Display.Fullscreen)
+        {
+            fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
+        }
+
+        if (frameTimeToggle is not null && frameTimeToggle.IsOn != DesktopSettings.FrameTimeShown)
+        {
+            frameTimeToggle.SetIsOnWithoutNotify(DesktopSettings.FrameTimeShown);
+        }
+
+        if (sensitivityText is not null && sensitivitySlider is not null)
+        {
+            var text = DesktopSettings.SensitivityName(sensitivitySlider.Value);
+            if (sensitivityText.Value != text)
+            {
+                sensitivityText.Value = text;
+            }
+        }
+    }
+
+    private static void Label(Toggle? toggle)
+    {
+        if (toggle is not null && toggle.Transform.ChildCount > 0 && toggle.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
+        {
+            var text = toggle.IsOn ? "On" : "Off";
+            if (label.Value != text)
+            {
+                label.Value = text;
+            }
+        }
+    }
+}

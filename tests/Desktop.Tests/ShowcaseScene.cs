@@ -24,6 +24,7 @@ public static class ShowcaseScene
     {
         ArgumentNullException.ThrowIfNull(catalog);
         ShotScenes.Register(catalog);
+        MenuShots.Register(catalog);
         HeroShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));

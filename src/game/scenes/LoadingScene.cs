@@ -14,6 +14,7 @@ public static class LoadingScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         LaunchScene.MenuBackdrop(runtime);
+        SceneTools.Add(runtime);
         var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
         UiKit.Screen(canvas, "Backdrop", new Color(0.03f, 0.04f, 0.09f, 1f));
         UiKit.Label(canvas, "Title", "Loading the city", UiKit.Center, new Vector2(0f, 90f), new Vector2(800f, 80f), 52f);

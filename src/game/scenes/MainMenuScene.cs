@@ -3,7 +3,12 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game;
 
-/// <summary>The main menu (build index 1): Play goes through the loading scene to the stored level; the open world and quitting.</summary>
+/// <summary>
+/// The menu scene (build index 1): the main panel, mode, character and level selection, settings, the quit
+/// confirmation, the rating and feedback panels and the ad-break overlay, run by <see cref="MenuManager_AdsSDK"/>.
+/// The first mode plays the campaign through character and level selection; the second, once unlocked by a video,
+/// loads the open world ("Vorlo Mode").
+/// </summary>
 public static class MainMenuScene
 {
     /// <summary>The scene's name.</summary>
@@ -14,15 +19,40 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
 
-        // Started on its own (--scene), the menu still gets a facade; a second one removes itself.
+        // Started on its own (--scene), the menu still gets a facade and music; a second one removes itself.
         LaunchScene.AdsFacadeObject(runtime);
-        LaunchScene.MenuBackdrop(runtime);
+        MusicObject.Add(runtime);
+        SceneTools.Add(runtime);
+        var camera = LaunchScene.MenuBackdrop(runtime);
+        CharacterPanel.PlaceCamera(camera);
+
+        var managerGo = new GameObject(runtime, "MenuManager");
+        var clickSource = managerGo.AddComponent<AudioSource>();
+        clickSource.PlayOnAwake = false;
+        managerGo.AddComponent<ButtonsSound_AdsSDK>();
+        var menu = managerGo.AddComponent<MenuManager_AdsSDK>();
+        menu.audioSource = clickSource;
+        menu.buttonClickSound = ClipFactory.Click();
+        menu.PrivacyPolicyURL = GameLinks.PrivacyPolicy;
+        menu.MoreGamesURL = GameLinks.MoreGames;
+        var rewards = new GameObject(runtime, "RewardedVideo").AddComponent<RewardedVideoAdz>();
+
         var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
-        UiKit.Label(canvas, "Title", GameScenes.Title, UiKit.Top, new Vector2(0f, -80f), new Vector2(900f, 100f), 72f, TextAnchor.MiddleCenter, new Color(1f, 0.82f, 0.25f));
-        var coins = UiKit.Label(canvas, "Coins", "", UiKit.TopRight, new Vector2(-30f, -30f), new Vector2(300f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
-        coins.GameObject.AddComponent<CoinLabel>();
-        UiKit.Button(canvas, "PlayButton", "Play campaign", UiKit.Center, new Vector2(0f, 40f), new Vector2(380f, 80f), () => SceneManager.LoadScene(LoadingScene.Name), Key.Enter);
-        UiKit.Button(canvas, "OpenWorldButton", "Open world", UiKit.Center, new Vector2(0f, -60f), new Vector2(380f, 70f), () => SceneManager.LoadScene(GameplayScene.OpenWorld), Key.O, new Color(0.25f, 0.45f, 0.85f));
-        UiKit.Button(canvas, "QuitButton", "Quit", UiKit.Center, new Vector2(0f, -150f), new Vector2(380f, 64f), Application.Quit, Key.Q, new Color(0.45f, 0.45f, 0.5f));
+
+        // The coins show on every screen, below the dialogs.
+        menu.Coins = MenuKit.CoinBox(canvas);
+        var (rate, opinion) = MainPanel.Build(canvas, menu);
+        ModePanel.Build(canvas, menu, rewards);
+        CharacterPanel.Build(runtime, canvas, menu);
+        LevelPanel.Build(canvas, menu, rewards);
+        SmallPanels.Build(canvas, menu, rate, opinion);
+        SettingsPanel.Build(canvas, menu);
+
+        if (runtime.FindObjectOfType<PlayerSelection_AdsSDK>(true) is { } characters)
+        {
+            characters.Coins = menu.Coins;
+        }
+
+        SmallPanels.Overlays(runtime, menu);
     }
 }

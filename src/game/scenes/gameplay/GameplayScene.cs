@@ -32,6 +32,8 @@ public static class GameplayScene
 
         var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
         var (hero, _) = HeroSetup.AddTo(runtime, center + new Vector3(0f, City.KerbHeight, -10f));
+        hero.GetComponent<HumanoidRig>()?.SetColors(HeroLook.Chosen(runtime).Colors);
+        SceneTools.Add(runtime);
 
         var plans = openWorld ? LevelTable.Missions(layout) : LevelTable.Campaign(layout);
         var lmGo = new GameObject(runtime, "LevelManager");

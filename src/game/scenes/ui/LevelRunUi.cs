@@ -19,8 +19,10 @@ public static class LevelRunUi
         // Heads-up display.
         var hud = UiKit.Stretched(canvas, "GamePlayPanel");
         gm.GamePlayPanel = hud;
-        UiKit.Button(hud.Transform, "PauseButton", "II", UiKit.TopLeft, new Vector2(20f, -20f), new Vector2(70f, 60f), gm.OnClickPauseButton, Key.P);
+        // Played by their keys: the arrows move the hero here, not a focus.
+        UiKit.Button(hud.Transform, "PauseButton", "II", UiKit.TopLeft, new Vector2(20f, -20f), new Vector2(70f, 60f), gm.OnClickPauseButton, Key.P).Navigable = false;
         var music = UiKit.Button(hud.Transform, "MusicButton", "Music", UiKit.TopLeft, new Vector2(100f, -20f), new Vector2(230f, 60f), gm.OnChangeMusic, Key.M);
+        music.Navigable = false;
         music.GameObject.AddComponent<MusicButtonLabel>();
         var coinBox = UiKit.Panel(hud.Transform, "CoinBox", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(230f, 60f));
         var coinIcon = UiKit.Element(coinBox.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();

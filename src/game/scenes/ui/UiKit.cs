@@ -49,11 +49,11 @@ public static class UiKit
         return c;
     }
 
-    /// <summary>An empty element placed at an anchor.</summary>
-    public static GameObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>An empty element placed at an anchor (its pivot too, unless given).</summary>
+    public static GameObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var go = new GameObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, position, size);
+        go.AddComponent<RectTransform>().Place(anchor, position, size, pivot);
         return go;
     }
 
@@ -125,6 +125,91 @@ public static class UiKit
         return f;
     }
 
+    /// <summary>An image showing a sprite (white tint unless given).</summary>
+    public static Image Picture(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var img = Element(parent, name, anchor, position, size).AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color ?? Color.White;
+        return img;
+    }
+
+    /// <summary>An on/off switch: a box with a mark shown while on; its first child is the "On"/"Off" label.</summary>
+    public static Toggle Toggle(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        var back = go.AddComponent<Image>();
+        back.Sprite = UiSprites.RoundedBox(128, 64, 20);
+        back.Color = new Color(0.22f, 0.26f, 0.36f);
+        var t = go.AddComponent<Toggle>();
+        t.TargetGraphic = back;
+
+        // The label comes first: the settings read a toggle's first child as its label.
+        var label = Element(go.Transform, "Label", Right, new Vector2(-12f, 0f), new Vector2(size.X - size.Y - 12f, size.Y)).AddComponent<Text>();
+        label.Value = "Off";
+        label.Color = Color.White;
+        label.FontSize = MathF.Min(26f, size.Y * 0.5f);
+        label.Alignment = TextAnchor.MiddleRight;
+        var mark = Element(go.Transform, "Mark", Left, new Vector2(6f, 0f), new Vector2(size.Y - 12f, size.Y - 12f)).AddComponent<Image>();
+        mark.Sprite = UiSprites.RoundedBox(64, 64, 14);
+        mark.Color = ButtonColor;
+        mark.RaycastTarget = false;
+        label.RaycastTarget = false;
+        t.Graphic = mark;
+        t.SetIsOnWithoutNotify(false);
+        return t;
+    }
+
+    /// <summary>A drop-down list showing its chosen option.</summary>
+    public static Dropdown Dropdown(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, IEnumerable<string> options)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        var back = go.AddComponent<Image>();
+        back.Sprite = UiSprites.RoundedBox(128, 64, 14);
+        back.Color = new Color(0.22f, 0.26f, 0.36f);
+        var d = go.AddComponent<Dropdown>();
+        d.TargetGraphic = back;
+        d.ItemHeight = size.Y;
+        d.ItemFontSize = MathF.Min(24f, size.Y * 0.5f);
+        var caption = Stretched(go.Transform, "Caption", 8f).AddComponent<Text>();
+        caption.FontSize = MathF.Min(26f, size.Y * 0.5f);
+        caption.Color = Color.White;
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.RaycastTarget = false;
+        var arrow = Element(go.Transform, "Arrow", Right, new Vector2(-12f, 0f), new Vector2(24f, size.Y)).AddComponent<Text>();
+        arrow.Value = "v";
+        arrow.Color = Color.White;
+        arrow.FontSize = caption.FontSize;
+        arrow.RaycastTarget = false;
+        d.CaptionText = caption;
+        d.SetOptions(options);
+        d.RefreshShownValue();
+        return d;
+    }
+
+    /// <summary>A horizontal slider with a fill and a handle.</summary>
+    public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        var track = go.AddComponent<Image>();
+        track.Sprite = UiSprites.RoundedBox(128, 32, 14);
+        track.Color = new Color(0.22f, 0.26f, 0.36f);
+        var area = Stretched(go.Transform, "FillArea", 6f);
+        var fill = Stretched(area.Transform, "Fill").AddComponent<Image>();
+        fill.Color = ButtonColor;
+        fill.RaycastTarget = false;
+        var handle = Element(area.Transform, "Handle", Left, Vector2.Zero, new Vector2(size.Y, size.Y + 8f), new Vector2(0.5f, 0.5f)).AddComponent<Image>();
+        handle.Sprite = UiSprites.Circle(64);
+        handle.RaycastTarget = false;
+        var s = go.AddComponent<Slider>();
+        s.TargetGraphic = track;
+        s.FillRect = fill.RectTransform;
+        s.HandleRect = handle.RectTransform;
+        s.MinValue = min;
+        s.MaxValue = max;
+        return s;
+    }
+
     /// <summary>How a key is shown on a button.</summary>
     public static string KeyName(Key key) => key switch
     {
@@ -132,6 +217,9 @@ public static class UiKit
         Key.Enter => "Enter",
         Key.Space => "Space",
         Key.Backspace => "Backspace",
+        Key.LeftArrow => "Left",
+        Key.RightArrow => "Right",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };
 }

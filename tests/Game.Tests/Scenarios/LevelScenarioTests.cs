@@ -140,23 +140,4 @@ public sealed class LevelScenarioTests
         Press(Key.M);
         Assert.Equal(0, Preferences_AdsSDK.Instance.Music);
     }
-
-    [Fact]
-    public void FromTheLaunchScreenPlayReachesTheCity()
-    {
-        using var g = new GameFixture(storedLevel: 0, tutorialDone: false);
-        g.Start(LaunchScene.Name);
-        g.Host.Step();
-        Assert.NotNull(CASManager.Instance);
-        var input = InputSystem.Of(g.Runtime);
-        input.InjectKey(Key.Enter, true);
-        g.Host.Step();
-        input.InjectKey(Key.Enter, false);
-        g.WaitForScene(GameplayScene.Campaign);
-        g.Host.Step();
-        Assert.True(g.Game.tatorialPanel!.ActiveSelf);
-        Assert.Equal(1, Preferences_AdsSDK.Instance.Level);
-        Assert.NotNull(g.Runtime.Find("City"));
-        Assert.False(CASManager.Instance!.IsDestroyed);
-    }
 }

@@ -43,7 +43,7 @@ internal sealed class MenuFixture : IDisposable
     }
 
     /// <summary>Clicks a button with the pointer at its centre, as the player would.</summary>
-    public void Click(Button button)
+    public void Click(Selectable button)
     {
         UiSystem.Of(Runtime).Refresh();
         var at = button.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;

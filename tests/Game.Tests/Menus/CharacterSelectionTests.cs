@@ -100,7 +100,7 @@ public sealed class CharacterSelectionTests
         Assert.Equal(0, PrefKeys.CharacterOwned.GetInt(3));
         Assert.True(panel.notenoughcoins!.ActiveSelf);
         Assert.False(panel.carsParent!.GameObject.ActiveSelf);
-        m.Tap(Key.Enter);
+        m.Tap(Key.Escape);
         Assert.False(panel.notenoughcoins.ActiveSelf);
         Assert.True(panel.carsParent.GameObject.ActiveSelf);
     }

@@ -58,12 +58,12 @@ public static class CharacterPanel
         Countries(t, menu);
         select.notenoughcoins = MenuKit.Dialog(t, "NotEnoughCoins", "Not enough coins", new Vector2(640f, 340f), out var box);
         UiKit.Label(box, "Text", "Each finished level pays 2000 coins.\nPlay on and come back for this hero.", UiKit.Center, new Vector2(0f, 10f), new Vector2(600f, 100f), 26f);
-        UiKit.Button(box, "OkButton", "OK", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), () =>
+        UiKit.Button(box, "OkButton", "Back", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), () =>
         {
             menu.ButtonClickSound();
             select.notenoughcoins.SetActive(false);
             models.GameObject.SetActive(true);
-        }, Key.Enter);
+        }, Key.Escape, MenuKit.QuietColor);
     }
 
     private static (GameObject Stage, Transform Models, Material Pedestal) Stage(Runtime runtime)

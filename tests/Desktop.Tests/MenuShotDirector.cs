@@ -17,7 +17,7 @@ public sealed class MenuShotDirector : Behaviour
             return;
         }
 
-        if (screen != "Main" && screen is not ("Settings" or "Rate" or "Feedback"))
+        if (screen is not ("Main" or "Focus" or "Settings" or "Rate" or "Feedback"))
         {
             menu.MainMenuPanel?.SetActive(false);
         }
@@ -49,6 +49,9 @@ public sealed class MenuShotDirector : Behaviour
             case "Feedback":
                 GameObject.Find("FeedbackButton")?.GetComponent<Button>()?.Click();
                 Schedule("stars", () => FindObjectOfType<feedback>()?.starfeedback(2), 0.1f);
+                break;
+            case "Focus":
+                UiSystem.Of(Runtime).SetFocus(GameObject.Find("SettingsButton")?.GetComponent<Button>());
                 break;
             case "AdBreak":
                 menu.MainMenuPanel?.SetActive(true);

@@ -6,7 +6,7 @@ namespace HeroCity.Desktop.Tests;
 /// <summary>Every menu screen to look at in pictures: "Shot Menu NAME" for each of <see cref="Screens"/>, and the launch screen's two.</summary>
 public static class MenuShots
 {
-    public static readonly string[] Screens = ["Main", "Mode", "Country", "Character", "Locked", "NotEnough", "Levels", "Settings", "Exit", "Rate", "Feedback", "AdBreak", "Consent", "Splash"];
+    public static readonly string[] Screens = ["Main", "Mode", "Country", "Character", "Locked", "NotEnough", "Levels", "Settings", "Exit", "Rate", "Feedback", "AdBreak", "Consent", "Splash", "Focus"];
 
     public static void Register(SceneCatalog catalog)
     {

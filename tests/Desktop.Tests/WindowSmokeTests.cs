@@ -95,6 +95,39 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData("Character", 1280, 720)]
+    [InlineData("Settings", 1024, 768)]
+    [InlineData("Levels", 1920, 800)]
+    public void MenuScreensDrawAtTheirWindowSize(string screen, int width, int height)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            output.WriteLine("skipped: xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-menu-");
+        var shot = Path.Combine(dir.FullName, "menu.png");
+        var (code, log) = Run(xvfb, dir.FullName, "Shot Menu " + screen, ["--frames", "30", "--screenshot", shot, "--size", $"{width}x{height}"], width, height);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"\"{screen}\" exited with {code}:\n{log}");
+        var png = ScreenshotFile.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 200, $"\"{screen}\" drew only {png.DistinctColours()} colours");
+        Assert.DoesNotContain("Error:", log, StringComparison.Ordinal);
+        if (screen == "Character")
+        {
+            // The first hero, red, stands on the stage in the middle of the picture.
+            var (left, right) = png.CountByHalf((r, g, b) => r > 170 && g < 60 && b < 60);
+            Assert.True(left + right > 2000, $"the hero model shows in {left + right} red pixels only");
+        }
+
+        dir.Delete(true);
+    }
+
+    [Theory]
     [InlineData("under-a-file")]
     [InlineData("unknown-format")]
     public void AScreenshotThatCannotBeWrittenEndsWithStatusOneAndAMessageOnStandardError(string why)

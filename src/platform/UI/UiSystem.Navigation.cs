@@ -14,6 +14,7 @@ public sealed partial class UiSystem
 {
     private const float RingWidth = 3f;
     private readonly HashSet<Key> firedKeys = new();
+    private readonly List<Button> dueClicks = new();
     private Selectable? focused;
     private bool keyboardMode;
 
@@ -226,22 +227,24 @@ public sealed partial class UiSystem
             firedKeys.Add(taken);
         }
 
-        var due = new List<Button>();
+        dueClicks.Clear();
         for (var i = shortcuts.Count - 1; i >= 0; i--)
         {
             var b = shortcuts[i];
             if (input.GetKeyDown(b.Shortcut) && !firedKeys.Contains(b.Shortcut) && IsReachable(b))
             {
                 firedKeys.Add(b.Shortcut);
-                due.Add(b);
+                dueClicks.Add(b);
             }
         }
 
         // Which buttons fire is settled before any of them runs, as a click may change the panels.
-        foreach (var b in due)
+        foreach (var b in dueClicks)
         {
             b.Click();
         }
+
+        dueClicks.Clear();
     }
 
     private void EmitFocusRing()

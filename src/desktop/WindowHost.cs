@@ -92,6 +92,7 @@ internal static class WindowHost
                 b.BeforeStep(runtime);
             }
 
+            runtime.Clock.LocalNow = DateTimeOffset.Now;
             runtime.Step(dt);
             foreach (var b in backends)
             {

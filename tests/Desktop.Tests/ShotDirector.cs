@@ -15,7 +15,7 @@ public sealed class ShotDirector : Behaviour
         OpenWorld,
     }
 
-    public Moment moment;
+    public Moment Shot;
 
     private int frames;
 
@@ -26,7 +26,7 @@ public sealed class ShotDirector : Behaviour
             return;
         }
 
-        switch (moment)
+        switch (Shot)
         {
             case Moment.Pause:
                 gm.OnClickPauseButton();

@@ -30,6 +30,6 @@ public static class ShotScenes
             GameplayScene.BuildCampaign(runtime);
         }
 
-        new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().moment = moment;
+        new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().Shot = moment;
     }
 }

@@ -58,7 +58,7 @@ public static class GameplayScene
         }
 
         // Created after the level manager, so its start runs after the hero was placed.
-        new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().rig = runtime.FindObjectOfType<HeroCamera>(true);
+        new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().Rig = runtime.FindObjectOfType<HeroCamera>(true);
 
         var gmGo = new GameObject(runtime, "GameManager");
         var gm = gmGo.AddComponent<GameManager_AdsSDK>();
@@ -148,7 +148,7 @@ public static class GameplayScene
         Props.Shape(go.Transform, "Ring", Mesh.Cylinder, Props.Glow(new Color(0.2f, 0.7f, 1f)), new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.03f, 4f));
         var sign = Props.Shape(go.Transform, "Sign", Mesh.Box, Props.Glow(new Color(0.3f, 0.8f, 1f)), new Vector3(0f, 3f, 0f), new Vector3(1.2f, 1.2f, 0.2f));
         var m = go.AddComponent<MissionMarker>();
-        m.mission = mission;
-        m.sign = sign.Transform;
+        m.Mission = mission;
+        m.Sign = sign.Transform;
     }
 }

@@ -6,16 +6,16 @@ namespace HeroCity.Game;
 public sealed class MissionMarker : Behaviour
 {
     /// <summary>The 0-based mission it starts.</summary>
-    public int mission;
+    public int Mission;
 
     /// <summary>Scene data: the sign that spins above the marker (the trigger itself stays still).</summary>
-    public Transform? sign;
+    public Transform? Sign;
 
     /// <summary>Scene data: how fast the sign spins, degrees a second.</summary>
-    public float spinSpeed = 60f;
+    public float SpinSpeed = 60f;
 
     /// <inheritdoc/>
-    protected override void Update() => sign?.Rotate(new System.Numerics.Vector3(0f, spinSpeed * Time.DeltaTime, 0f), Space.World);
+    protected override void Update() => Sign?.Rotate(new System.Numerics.Vector3(0f, SpinSpeed * Time.DeltaTime, 0f), Space.World);
 
     /// <inheritdoc/>
     protected override void OnTriggerEnter(Collider other)
@@ -31,7 +31,7 @@ public sealed class MissionMarker : Behaviour
             return;
         }
 
-        LevelManager_AdsSDK.instance.OpenWorld_Selction_level(mission);
+        LevelManager_AdsSDK.instance.OpenWorld_Selction_level(Mission);
         GameObject.SetActive(false);
     }
 }

@@ -13,6 +13,7 @@ public sealed class ShotDirector : Behaviour
         Complete,
         Interstitial,
         OpenWorld,
+        GameOver,
     }
 
     public Moment moment;
@@ -34,6 +35,9 @@ public sealed class ShotDirector : Behaviour
                 break;
             case Moment.Complete:
                 gm.LevelComplete();
+                break;
+            case Moment.GameOver:
+                gm.GameOver();
                 break;
             case Moment.Interstitial:
                 gm.mediation?.ShowInterstitial();

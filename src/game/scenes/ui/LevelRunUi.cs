@@ -64,6 +64,17 @@ public static class LevelRunUi
         gm.messagePanel = brief.GameObject;
         brief.GameObject.SetActive(false);
 
+        // The ad-break overlay: above play, below the level's panels. The panels open together with it (pause, game
+        // over, a won mission), and it stands still while the time scale is 0, so their buttons must stay in reach of the
+        // pointer as of the keys; its caption and bar sit in the strip below the panels.
+        var overlay = UiKit.Screen(canvas, "LoadingAD_Panel_Players", new Color(0.02f, 0.03f, 0.07f, 0.8f));
+        UiKit.Label(overlay.Transform, "Title", "Loading advertisement", UiKit.Bottom, new Vector2(0f, 68f), new Vector2(700f, 40f), 28f);
+        var delay = overlay.GameObject.AddComponent<LoadingDelay>();
+        delay.SliderBar = UiKit.Bar(overlay.Transform, "SliderBar", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(600f, 26f), new Color(0.95f, 0.55f, 0.1f));
+        delay.loadingText = UiKit.Label(overlay.Transform, "loadingText", "0%", UiKit.Bottom, new Vector2(360f, 30f), new Vector2(100f, 40f), 26f);
+        gm.LoadingAD_Panel_Players = overlay.GameObject;
+        overlay.GameObject.SetActive(false);
+
         // Panels.
         gm.PausePanel = Dialog(canvas, "PausePanel", "Paused", null, out var pause);
         UiKit.Button(pause, "ResumeButton", "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(400f, 64f), gm.OnClickResumeButton, Key.Enter);
@@ -106,16 +117,6 @@ public static class LevelRunUi
         gm.Energy_Panel = Hidden(canvas, "Energy_Panel");
         gm.ScreenMobile = Hidden(canvas, "ScreenMobile");
         gm.Coming_Calling = Hidden(canvas, "Coming_Calling");
-
-        // The ad-break overlay, above everything else of the run.
-        var overlayCanvas = UiKit.Canvas(runtime, "OverlayCanvas", 20).Transform;
-        var overlay = UiKit.Screen(overlayCanvas, "LoadingAD_Panel_Players", new Color(0.02f, 0.03f, 0.07f, 0.92f));
-        UiKit.Label(overlay.Transform, "Title", "Loading advertisement", UiKit.Center, new Vector2(0f, 60f), new Vector2(700f, 60f), 40f);
-        var delay = overlay.GameObject.AddComponent<LoadingDelay>();
-        delay.SliderBar = UiKit.Bar(overlay.Transform, "SliderBar", UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 34f), new Color(0.95f, 0.55f, 0.1f));
-        delay.loadingText = UiKit.Label(overlay.Transform, "loadingText", "0%", UiKit.Center, new Vector2(0f, -60f), new Vector2(300f, 50f), 30f);
-        gm.LoadingAD_Panel_Players = overlay.GameObject;
-        overlay.GameObject.SetActive(false);
     }
 
     /// <summary>The tutorial's text.</summary>

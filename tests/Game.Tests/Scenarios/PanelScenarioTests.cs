@@ -1,0 +1,49 @@
+using System.Numerics;
+using HeroCity.Platform;
+
+namespace HeroCity.Game.Tests.Scenarios;
+
+/// <summary>The level's panels played as a player plays them: by the pointer and by keys.</summary>
+public sealed class PanelScenarioTests
+{
+    private static void ClickOn(GameFixture g, GameObject button)
+    {
+        UiSystem.Of(g.Runtime).Refresh();
+        var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var input = InputSystem.Of(g.Runtime);
+        input.InjectTouch(at, true);
+        g.Host.Step();
+        input.InjectTouch(at, false);
+        g.Host.Step();
+    }
+
+    private static GameManager_AdsSDK RunOutOfTime(GameFixture g)
+    {
+        g.Start(GameplayScene.Campaign);
+        g.Host.RunSeconds(0.5f);
+        var game = g.Game;
+        game.LevelTime[0] = 0.2f;
+        g.Until(() => game.GameOverPanel!.ActiveSelf, 1f, "the game is over when the time runs out");
+        return game;
+    }
+
+    [Theory]
+    [InlineData("ReplayButton", LoadingScene.Name)]
+    [InlineData("MainMenuButton", MainMenuScene.Name)]
+    public void GameOverIsLeftByAPointerClickOnItsButtons(string button, string scene)
+    {
+        using var g = new GameFixture(storedLevel: 1);
+        var game = RunOutOfTime(g);
+
+        // What game over shows stays: the ad-break overlay is up, its bar standing still at time scale 0.
+        g.Host.RunSeconds(1f);
+        Assert.True(game.LoadingAD_Panel_Players!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        var loads = g.Runtime.Scenes.LoadCount;
+        ClickOn(g, game.GameOverPanel!.Transform.Find("Box/" + button)!.GameObject);
+        g.Until(() => g.Runtime.Scenes.LoadCount > loads, 2f, $"the click on {button} loads the next scene");
+        Assert.Equal(scene, g.Runtime.Scenes.ActiveName);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}

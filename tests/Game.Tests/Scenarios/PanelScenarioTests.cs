@@ -17,6 +17,15 @@ public sealed class PanelScenarioTests
         g.Host.Step();
     }
 
+    private static void Tap(GameFixture g, Key key)
+    {
+        var input = InputSystem.Of(g.Runtime);
+        input.InjectKey(key, true);
+        g.Host.Step();
+        input.InjectKey(key, false);
+        g.Host.Step();
+    }
+
     private static GameManager_AdsSDK RunOutOfTime(GameFixture g)
     {
         g.Start(GameplayScene.Campaign);
@@ -45,5 +54,26 @@ public sealed class PanelScenarioTests
         g.Until(() => g.Runtime.Scenes.LoadCount > loads, 2f, $"the click on {button} loads the next scene");
         Assert.Equal(scene, g.Runtime.Scenes.ActiveName);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void OneEnterActsOnOnePanelWhenTheAdBreakPanelOpensAtGameOver()
+    {
+        using var g = new GameFixture(storedLevel: 1);
+        var game = RunOutOfTime(g);
+
+        // The ad break's panel is due in the very frame the time runs out: both panels are up, both bound to Enter.
+        game.ShowPanel();
+        g.Host.Step();
+        Assert.True(game.LoadingAD_Panel!.ActiveSelf);
+
+        var loads = g.Runtime.Scenes.LoadCount;
+        Tap(g, Key.Enter);
+
+        // The game-over panel lies on top: it takes the press, and the ad break's Continue does not run.
+        Assert.True(game.WaitPanel!.ActiveSelf);
+        Assert.True(game.LoadingAD_Panel.ActiveSelf);
+        g.Until(() => g.Runtime.Scenes.LoadCount > loads, 2f, "Enter replays the level");
+        Assert.Equal(LoadingScene.Name, g.Runtime.Scenes.ActiveName);
     }
 }

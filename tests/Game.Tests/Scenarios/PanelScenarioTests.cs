@@ -76,4 +76,31 @@ public sealed class PanelScenarioTests
         g.Until(() => g.Runtime.Scenes.LoadCount > loads, 2f, "Enter replays the level");
         Assert.Equal(LoadingScene.Name, g.Runtime.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void ContinueAfterAWonOpenWorldMissionBringsTheHudBack()
+    {
+        using var g = new GameFixture(storedLevel: 0);
+        g.Start(GameplayScene.OpenWorld);
+        g.Host.RunSeconds(0.5f);
+        var game = g.Game;
+        var marker = g.Runtime.Find("MissionMarker1")!;
+        g.Hero.Transform.Position = marker.Transform.Position + new Vector3(0f, 0.2f, 0f);
+        g.Until(() => LevelManager_AdsSDK.instance!.temp.IsAlive(), 2f, "walking into the marker starts mission 1");
+        game.enemykilled = game.level_Enemy[0];
+        g.Until(() => game.LevelCompletePanl_Open!.ActiveSelf, 7f, "the mission-complete panel shows 6 s after the win");
+        Assert.False(game.GamePlayPanel!.ActiveSelf);
+
+        // The panel's Continue by the pointer, as a player would: the overlay of the ad break is up too.
+        Assert.True(game.LoadingAD_Panel_Players!.ActiveSelf);
+        ClickOn(g, game.LevelCompletePanl_Open!.Transform.Find("Box/ContinueButton")!.GameObject);
+        Assert.False(game.LevelCompletePanl_Open.ActiveSelf);
+        Assert.True(game.GamePlayPanel.ActiveSelf);
+
+        // And it stays for the rest of the run: the pause button, the coins and the missions left.
+        g.Host.RunSeconds(2f);
+        Assert.True(game.GamePlayPanel.ActiveSelf);
+        Assert.Equal("Mission Left :9", game.Left_Mission!.Value);
+        Assert.True(game.GamePlayPanel.Transform.Find("PauseButton")!.GameObject.ActiveInHierarchy);
+    }
 }

@@ -6,6 +6,7 @@ namespace HeroCity.Platform;
 /// Plays an animator controller on its object: keeps the parameters, runs the state machine (transitions,
 /// cross-fades, events, state hooks, property tracks), computes root motion and applies it or hands it to the
 /// object's OnAnimatorMove, then poses a humanoid rig on the object and runs the IK pass.
+/// A transition from any state is looked at every frame, also during a cross-fade, which it interrupts.
 /// A disabled animator holds its state and parameters.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -333,7 +334,9 @@ public sealed class Animator : Behaviour
         {
             if (next is not null)
             {
-                if (fadeElapsed >= fadeDuration - 1e-5f)
+                // A transition from any state interrupts a cross-fade: a swing or a hit asked for during a take-off's
+                // fade starts now, not when the fade is over.
+                if (!TakeAnyState(next.Name, curFrom, currentTime, curFresh) && fadeElapsed >= fadeDuration - 1e-5f)
                 {
                     CompleteTransition();
                 }
@@ -498,17 +501,12 @@ public sealed class Animator : Behaviour
 
     private void EvaluateTransitions(float from, float to, bool fresh)
     {
-        var c = controller!;
-        foreach (var t in c.AnyStateTransitions)
+        if (TakeAnyState(current!.Name, from, to, fresh))
         {
-            if ((t.CanTransitionToSelf || t.To != current!.Name) && Holds(t, from, to, fresh))
-            {
-                Take(t);
-                return;
-            }
+            return;
         }
 
-        foreach (var t in c.TransitionsFrom(current!.Name))
+        foreach (var t in controller!.TransitionsFrom(current!.Name))
         {
             if (Holds(t, from, to, fresh))
             {
@@ -516,6 +514,21 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
+    }
+
+    // The state being played (the destination while cross-fading) is "self" for a transition from any state.
+    private bool TakeAnyState(string self, float from, float to, bool fresh)
+    {
+        foreach (var t in controller!.AnyStateTransitions)
+        {
+            if ((t.CanTransitionToSelf || t.To != self) && Holds(t, from, to, fresh))
+            {
+                Take(t);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Holds(AnimatorTransition t, float from, float to, bool fresh)

@@ -439,6 +439,46 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ATransitionFromAnyStateInterruptsACrossFade()
+    {
+        var c = AnimatorController.Create("c").Bool("Air").Trigger("Swing")
+            .State("Ground", 1f, true).State("Air", 1f, true).State("Swing", 1f)
+            .Transition("Ground", "Air", t => t.If("Air").Fade(0.3f))
+            .AnyState("Swing", t => t.If("Swing"))
+            .Build();
+        var a = Make(c);
+        host.Step(Frame);
+        a.SetBool("Air", true);
+        host.Step(Frame);
+        Assert.True(a.IsInTransition(0));
+
+        // Asked for two frames into the take-off's fade: it starts on the next frame, not when the fade is over.
+        host.Step(Frame);
+        a.SetTrigger("Swing");
+        host.Step(Frame);
+        Assert.True(a.IsInState("Swing"));
+        Assert.False(a.IsInTransition(0));
+        Assert.False(a.IsTriggerSet("Swing"));
+    }
+
+    [Fact]
+    public void ATransitionFromAnyStateDoesNotRestartTheFadeItWouldEnter()
+    {
+        var a = Make(Fighter());
+        host.Step(Frame);
+        a.CrossFade("Hit", 0.2f);
+        host.RunFrames(3, Frame);
+        var weight = a.TransitionWeight;
+
+        // The fade already enters "Hit", which may not restart itself: the trigger waits, the fade goes on.
+        a.SetTrigger("Hit");
+        host.Step(Frame);
+        Assert.True(a.IsInTransition(0));
+        Assert.True(a.TransitionWeight > weight);
+        Assert.True(a.IsTriggerSet("Hit"));
+    }
+
+    [Fact]
     public void PlayOfAnUnknownStateLogsAndChangesNothing()
     {
         var a = Make(Fighter());

@@ -31,6 +31,9 @@ public sealed class Animator : Behaviour
     private float fadeDuration;
     private float fadeElapsed;
     private int stateVersion;
+    private float frameDelta;
+    private bool rootLift;
+    private bool rootDriven;
 
     /// <summary>The controller played; assigning the one already in place changes nothing, another one starts over.</summary>
     public AnimatorController? Controller
@@ -222,20 +225,34 @@ public sealed class Animator : Behaviour
 
     // ---------------------------------------------------------------- root motion and IK
 
-    /// <summary>Applies this frame's root motion to the object (through its character mover when it has one).</summary>
+    /// <summary>
+    /// Applies this frame's root motion to the object so that colliders stop it: through its character mover when it
+    /// has one, else as the velocity of its non-kinematic rigid body (a motion without lift leaves the body's vertical
+    /// speed to gravity), else by moving the transform.
+    /// </summary>
     public void ApplyBuiltinRootMotion()
     {
         var dp = DeltaPosition;
-        if (dp != Vector3.Zero)
+        if (GameObject.GetComponent<ICharacterMover>() is { } mover)
         {
-            if (GameObject.GetComponent<ICharacterMover>() is { } mover)
+            if (dp != Vector3.Zero)
             {
                 mover.Move(dp);
             }
-            else
+        }
+        else if (GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            // Setting the position would carry the body through walls; its velocity is swept by the physics world. A
+            // state without root motion leaves the body to its physics.
+            if (frameDelta > 0f && rootDriven)
             {
-                Transform.Position += dp;
+                var v = dp / frameDelta;
+                body.Velocity = new Vector3(v.X, rootLift ? v.Y : body.Velocity.Y, v.Z);
             }
+        }
+        else if (dp != Vector3.Zero)
+        {
+            Transform.Position += dp;
         }
 
         if (!DeltaRotation.IsIdentity)
@@ -291,6 +308,7 @@ public sealed class Animator : Behaviour
         }
 
         EnsureEntered();
+        frameDelta = MathF.Max(0f, deltaTime);
         var d = MathF.Max(0f, deltaTime * Speed);
         LastDeltaTime = d;
         var version = stateVersion;
@@ -694,6 +712,7 @@ public sealed class Animator : Behaviour
 
     private (Vector3 Velocity, float Turn) RootMotion()
     {
+        rootDriven = (current?.HasRootMotion ?? false) || (next?.HasRootMotion ?? false);
         var (v, turn) = StateRootMotion(current, currentTime);
         if (next is not null)
         {
@@ -727,6 +746,7 @@ public sealed class Animator : Behaviour
     private void DeliverRootMotion((Vector3 Velocity, float Turn) motion, float d)
     {
         var rotation = Transform.Rotation;
+        rootLift = motion.Velocity.Y != 0f;
         Velocity = Vector3.Transform(motion.Velocity, rotation);
         DeltaPosition = Velocity * d;
         DeltaRotation = motion.Turn == 0f || d == 0f ? Quaternion.Identity : Quat.AngleAxis(motion.Turn * d, Transform.Up);

@@ -57,6 +57,11 @@ public static class GameplayScene
             }).ToArray();
         }
 
+        var net = new GameObject(runtime, "HeroSafetyNet").AddComponent<HeroSafetyNet>();
+        net.hero = hero.Transform;
+        net.Sidewalks = [.. layout.Sidewalks];
+        net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
+
         // Created after the level manager, so its start runs after the hero was placed.
         new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().rig = runtime.FindObjectOfType<HeroCamera>(true);
 

@@ -20,8 +20,10 @@ public static class HeroAnimation
         .State("Grounded", 0.8f, true, s => s.WithRootMotion(new Vector3(0f, 0f, RunSpeed), "Forward"))
         .State("Airborne", 1f, true)
 
-        // The swing's arc: forward along the rope, rising first and sinking at its end.
-        .State("Swing", 1.2f, false, s => s.WithRootMotion(t => new Vector3(0f, 3f + (9f * MathF.Cos(MathF.PI * t)), 14f)))
+        // The swing's arc: forward along the rope, rising about 2.4 m first, then sinking to 3 m below where it began.
+        // The motion drives the body's velocity (gravity waits while it swings), so it must not gain height overall:
+        // swings in a row would climb over anything.
+        .State("Swing", 1.2f, false, s => s.WithRootMotion(t => new Vector3(0f, -2.5f + (10f * MathF.Cos(MathF.PI * t)), 14f)))
         .State("stand_to_roll", 0.5f, false, s => s.WithRootMotion(new Vector3(0f, 0f, 8f)))
         .State("Roll", 0.7f, false, s => s.WithRootMotion(new Vector3(0f, 0f, 7f)))
         .State("DockFly", 1f, true)

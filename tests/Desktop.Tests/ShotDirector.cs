@@ -13,6 +13,10 @@ public sealed class ShotDirector : Behaviour
         Complete,
         Interstitial,
         OpenWorld,
+        GameOver,
+        Pointer,
+        PointerEdge,
+        Tutorial,
     }
 
     public Moment Shot;
@@ -35,9 +39,36 @@ public sealed class ShotDirector : Behaviour
             case Moment.Complete:
                 gm.LevelComplete();
                 break;
+            case Moment.GameOver:
+                gm.GameOver();
+                break;
+            case Moment.Pointer:
+                LookAtTheFinish(gm, 0f);
+                break;
+            case Moment.PointerEdge:
+                LookAtTheFinish(gm, 115f);
+                break;
             case Moment.Interstitial:
                 gm.mediation?.ShowInterstitial();
                 break;
         }
+    }
+
+    // The hero on the junction at the west edge level with the central plaza, the camera turned from the finish by an angle and tilted up
+    // to the sky over the roofs.
+    private void LookAtTheFinish(GameManager_AdsSDK gm, float away)
+    {
+        gm.HideMsnBriefingNow();
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        hero.Position = new System.Numerics.Vector3(layout.StreetCenter(0, true), 0.05f, layout.StreetCenter(3, false));
+        var finish = Runtime.FindObjectOfType<LevelComplete_AdsSDK>()!.Transform.Position;
+        var d = finish - hero.Position;
+        var yaw = (MathF.Atan2(d.X, d.Z) * 180f / MathF.PI) + away;
+        hero.Rotation = Quat.Euler(0f, yaw, 0f);
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = yaw;
+        orbit.Pitch = -20f;
+        orbit.Snap();
     }
 }

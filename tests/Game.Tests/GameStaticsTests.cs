@@ -52,6 +52,8 @@ public sealed class GameStaticsTests
         (typeof(LevelTable), "MissionSpots", "where the missions are"),
         (typeof(Props), "Solids", "materials shared by every run; a material belongs to no runtime"),
         (typeof(Props), "Glows", "materials shared by every run; a material belongs to no runtime"),
+        (typeof(Props), "Landmarks", "materials shared by every run; a material belongs to no runtime"),
+        (typeof(ArrowSprites), "Shared", "the pointer's generated arrowheads, the same for every run"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

@@ -4,7 +4,8 @@ namespace HeroCity.Platform;
 
 /// <summary>
 /// The retained interface of a runtime: lays canvases out over the screen, sends pointer events to the topmost
-/// element under the pointer, clicks buttons by their shortcut keys, and records each frame's draw commands.
+/// element under the pointer, clicks buttons by their shortcut keys (a press clicks only the topmost shown button bound
+/// to that key), and records each frame's draw commands.
 /// Pointer events are handled at the start of the frame, right after input is committed (before any tick), so a
 /// click's operations run before the frame's ticks. Draw commands are made in the interface pass (after the late
 /// ticks) into <see cref="DrawList"/>; the immediate-mode pass records into <see cref="GuiList"/> just after.
@@ -16,6 +17,7 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Entry> entries = new();
     private readonly List<Button> shortcuts = new();
+    private readonly HashSet<Key> keysTaken = new();
     private int sequence;
     private IPointerHandler? pressed;
     private IDragHandler? dragged;
@@ -126,9 +128,13 @@ public sealed class UiSystem : RuntimeSystem
     internal void ProcessPointer(InputSystem input)
     {
         Refresh();
-        foreach (var b in shortcuts)
+
+        // One press acts on one panel: the topmost button bound to the key takes it, those beneath do not see it.
+        keysTaken.Clear();
+        for (var i = shortcuts.Count - 1; i >= 0; i--)
         {
-            if (input.GetKeyDown(b.Shortcut) && b.IsInteractable)
+            var b = shortcuts[i];
+            if (input.GetKeyDown(b.Shortcut) && b.IsInteractable && keysTaken.Add(b.Shortcut))
             {
                 b.Click();
             }

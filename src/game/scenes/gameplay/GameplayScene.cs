@@ -15,6 +15,18 @@ public static class GameplayScene
     /// <summary>The open world's scene name.</summary>
     public const string OpenWorld = "Vorlo Mode";
 
+    /// <summary>The finish beacon's colour.</summary>
+    public static readonly Color FinishColor = new(0.2f, 1f, 0.4f);
+
+    /// <summary>The open world's mission markers' colour.</summary>
+    public static readonly Color MarkerColor = new(0.2f, 0.7f, 1f);
+
+    /// <summary>Height of the finish beacon's column of light: far above the tallest roofs.</summary>
+    public const float FinishBeamHeight = 260f;
+
+    /// <summary>What the open world asks, before any mission.</summary>
+    public const string OpenWorldGoal = "Walk into a glowing blue marker to start a mission.";
+
     /// <summary>The seed of the city both scenes play in.</summary>
     public static readonly CitySettings CitySettings = new();
 
@@ -57,6 +69,11 @@ public static class GameplayScene
             }).ToArray();
         }
 
+        var net = new GameObject(runtime, "HeroSafetyNet").AddComponent<HeroSafetyNet>();
+        net.Hero = hero.Transform;
+        net.Sidewalks = [.. layout.Sidewalks];
+        net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
+
         // Created after the level manager, so its start runs after the hero was placed.
         new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().Rig = runtime.FindObjectOfType<HeroCamera>(true);
 
@@ -71,7 +88,8 @@ public static class GameplayScene
             : plans.Select(s => s.Briefing).ToArray();
         gm.Total_Mission = 10;
         gm.totallevels_left = 10;
-        LevelRunUi.Build(runtime, gm, openWorld);
+        var goals = openWorld ? plans.Select(_ => OpenWorldGoal) : plans.Select(p => p.Goal);
+        LevelRunUi.Build(runtime, gm, openWorld, hero.Transform, goals);
         if (!openWorld)
         {
             gmGo.AddComponent<AdBreakStarter>();
@@ -80,7 +98,7 @@ public static class GameplayScene
         {
             for (var i = 0; i < plans.Count; i++)
             {
-                Marker(runtime, i, LevelTable.MarkerPosition(layout, i));
+                Marker(runtime, i, LevelTable.MarkerPosition(layout, i), plans[i].Briefing);
             }
         }
     }
@@ -120,6 +138,7 @@ public static class GameplayScene
             var sp = new GameObject($"EnemySpawn{i + 1}", root.Transform);
             sp.Transform.Position = plan.Spawns[i];
             Props.SpawnRing(sp.Transform);
+            sp.AddComponent<ObjectiveMark>().Color = Props.RingColor;
         }
 
         if (plan.Finish is { } finish)
@@ -131,13 +150,16 @@ public static class GameplayScene
             box.Size = new Vector3(6f, 4f, 6f);
             box.Center = new Vector3(0f, 2f, 0f);
             f.AddComponent<LevelComplete_AdsSDK>();
-            Props.Beacon(f.Transform, new Color(0.2f, 1f, 0.4f));
+
+            // A column of light above the rooftops, seen from anywhere in the city.
+            Props.Beacon(f.Transform, FinishColor, FinishBeamHeight, farVisible: true);
+            f.AddComponent<ObjectiveMark>().Color = FinishColor;
         }
 
         return root;
     });
 
-    private static void Marker(Runtime runtime, int mission, Vector3 position)
+    private static void Marker(Runtime runtime, int mission, Vector3 position, string briefing)
     {
         var go = new GameObject(runtime, $"MissionMarker{mission + 1}") { Layer = Layers.Triggers };
         go.Transform.Position = position;
@@ -145,10 +167,12 @@ public static class GameplayScene
         box.IsTrigger = true;
         box.Size = new Vector3(4f, 4f, 4f);
         box.Center = new Vector3(0f, 2f, 0f);
-        Props.Shape(go.Transform, "Ring", Mesh.Cylinder, Props.Glow(new Color(0.2f, 0.7f, 1f)), new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.03f, 4f));
+        Props.Shape(go.Transform, "Ring", Mesh.Cylinder, Props.Glow(MarkerColor), new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.03f, 4f));
         var sign = Props.Shape(go.Transform, "Sign", Mesh.Box, Props.Glow(new Color(0.3f, 0.8f, 1f)), new Vector3(0f, 3f, 0f), new Vector3(1.2f, 1.2f, 0.2f));
         var m = go.AddComponent<MissionMarker>();
         m.Mission = mission;
         m.Sign = sign.Transform;
+        m.Briefing = briefing;
+        go.AddComponent<ObjectiveMark>().Color = MarkerColor;
     }
 }

@@ -13,6 +13,7 @@ public sealed class ShotDirector : Behaviour
         Complete,
         Interstitial,
         OpenWorld,
+        Coins,
     }
 
     public Moment moment;
@@ -37,6 +38,11 @@ public sealed class ShotDirector : Behaviour
                 break;
             case Moment.Interstitial:
                 gm.mediation?.ShowInterstitial();
+                break;
+            case Moment.Coins:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                CoinsManager.insatnce?.PickCoins();
                 break;
         }
     }

@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, a coin burst.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, a coin burst, the city at night.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -15,6 +15,8 @@ public static class ShotScenes
         catalog.Register("Shot Interstitial", r => Build(r, ShotDirector.Moment.Interstitial));
         catalog.Register("Shot Open World", r => Build(r, ShotDirector.Moment.OpenWorld));
         catalog.Register("Shot Coins", r => Build(r, ShotDirector.Moment.Coins));
+        catalog.Register("Shot Night", r => Build(r, ShotDirector.Moment.Night));
+        catalog.Register("Shot Night Open World", r => Build(r, ShotDirector.Moment.NightOpenWorld));
     }
 
     private static void Build(Runtime runtime, ShotDirector.Moment moment)
@@ -22,7 +24,7 @@ public static class ShotScenes
         PrefKeys.FirstTime.SetInt(1);
         Preferences_AdsSDK.Instance.Level = 1;
         LaunchScene.AdsFacadeObject(runtime);
-        if (moment == ShotDirector.Moment.OpenWorld)
+        if (moment is ShotDirector.Moment.OpenWorld or ShotDirector.Moment.NightOpenWorld)
         {
             GameplayScene.BuildOpenWorld(runtime);
         }

@@ -41,7 +41,7 @@ public static class GameStatics
         LoadingDelay.rewardType = null;
 
         RewardedVideoAdz.ins = null;
-        RewardHooks.Coins = null;
+        CoinsManager.insatnce = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.LevelsUnlock = null;
         RewardHooks.UnlockPlayer = null;

@@ -17,6 +17,9 @@ public sealed class ShotDirector : Behaviour
         Pointer,
         PointerEdge,
         Tutorial,
+        Coins,
+        Night,
+        NightOpenWorld,
     }
 
     public Moment Shot;
@@ -25,6 +28,11 @@ public sealed class ShotDirector : Behaviour
 
     protected override void Update()
     {
+        if (Shot is Moment.Night or Moment.NightOpenWorld)
+        {
+            FastForwardToNight();
+        }
+
         if (++frames != 20 || GameManager_AdsSDK.instance is not { } gm)
         {
             return;
@@ -51,6 +59,24 @@ public sealed class ShotDirector : Behaviour
             case Moment.Interstitial:
                 gm.mediation?.ShowInterstitial();
                 break;
+            case Moment.Night:
+            case Moment.NightOpenWorld:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+
+                // Down the street, a little upward: buildings, lamps and sky in one view.
+                if (Runtime.FindObjectOfType<HeroCamera>() is { } orbit)
+                {
+                    orbit.Yaw += 80f;
+                    orbit.Pitch = -12f;
+                }
+
+                break;
+            case Moment.Coins:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                CoinsManager.insatnce?.PickCoins();
+                break;
         }
     }
 
@@ -70,5 +96,13 @@ public sealed class ShotDirector : Behaviour
         orbit.Yaw = yaw;
         orbit.Pitch = -20f;
         orbit.Snap();
+    }
+
+    // The cycle's own timed calls bring the night; the picture only waits for it faster.
+    private void FastForwardToNight()
+    {
+        var sky = RenderSettings.Current.Skybox;
+        var night = sky is not null && sky.GetFloat(Sky.Transition) >= 1f;
+        Time.TimeScale = frames < 20 || night ? 1f : 25f;
     }
 }

@@ -4,6 +4,7 @@ using HeroCity.Platform;
 namespace HeroCity.Desktop.Tests;
 
 /// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, game over, the objective pointer, the first-play tutorial.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, a coin burst, the city at night.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -18,6 +19,9 @@ public static class ShotScenes
         catalog.Register("Shot Pointer", r => Build(r, ShotDirector.Moment.Pointer));
         catalog.Register("Shot Pointer Edge", r => Build(r, ShotDirector.Moment.PointerEdge));
         catalog.Register("Shot Tutorial", r => Build(r, ShotDirector.Moment.Tutorial));
+        catalog.Register("Shot Coins", r => Build(r, ShotDirector.Moment.Coins));
+        catalog.Register("Shot Night", r => Build(r, ShotDirector.Moment.Night));
+        catalog.Register("Shot Night Open World", r => Build(r, ShotDirector.Moment.NightOpenWorld));
     }
 
     private static void Build(Runtime runtime, ShotDirector.Moment moment)
@@ -25,7 +29,7 @@ public static class ShotScenes
         PrefKeys.FirstTime.SetInt(moment == ShotDirector.Moment.Tutorial ? 0 : 1);
         Preferences_AdsSDK.Instance.Level = 1;
         LaunchScene.AdsFacadeObject(runtime);
-        if (moment == ShotDirector.Moment.OpenWorld)
+        if (moment is ShotDirector.Moment.OpenWorld or ShotDirector.Moment.NightOpenWorld)
         {
             GameplayScene.BuildOpenWorld(runtime);
         }

@@ -30,7 +30,7 @@ public sealed class GameStaticsTests
         (typeof(LoadingDelay), "Ins", null),
         (typeof(LoadingDelay), "rewardType", null),
         (typeof(RewardedVideoAdz), "ins", null),
-        (typeof(RewardHooks), "Coins", null),
+        (typeof(CoinsManager), "insatnce", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "LevelsUnlock", null),
         (typeof(RewardHooks), "UnlockPlayer", null),
@@ -60,7 +60,7 @@ public sealed class GameStaticsTests
     private static readonly string[] SetByARun =
     [
         "GameManager_AdsSDK.instance", "LevelManager_AdsSDK.instance", "weapons.ins", "GameControl.manager",
-        "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance",
+        "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance", "CoinsManager.insatnce",
     ];
 
     [Theory]

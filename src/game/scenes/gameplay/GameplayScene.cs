@@ -40,7 +40,8 @@ public static class GameplayScene
     {
         var layout = CityLayout.Generate(CitySettings);
         Environment(runtime);
-        CityBuilder.Build(runtime, layout);
+        var city = CityBuilder.Build(runtime, layout);
+        DayNightSetup.AddTo(runtime, RenderWorld.Of(runtime).Settings.Skybox, city);
 
         var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
         var (hero, _) = HeroSetup.AddTo(runtime, center + new Vector3(0f, City.KerbHeight, -10f));

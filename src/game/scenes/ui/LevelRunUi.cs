@@ -39,6 +39,9 @@ public static class LevelRunUi
             gm.TimerText = UiKit.Label(timerBox.Transform, "TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 56f), 36f);
         }
 
+        // Last on the HUD, so flying coins pass over the rest of it.
+        CoinBurstUi.Build(hud.Transform, coinIcon.RectTransform, gm.Coins);
+
         // The ad-break notice with its countdown, and the ad-break panel.
         var notice = UiKit.Panel(canvas, "Loading_ads", UiKit.Top, new Vector2(0f, -280f), new Vector2(360f, 70f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
         UiKit.Label(notice.Transform, "Caption", "Ad break in", UiKit.Left, new Vector2(20f, 0f), new Vector2(220f, 60f), 28f, TextAnchor.MiddleLeft);

@@ -41,6 +41,7 @@ public static class GameStatics
         LoadingDelay.rewardType = null;
 
         RewardedVideoAdz.ins = null;
+        DailyReward.instance = null;
         RewardHooks.Coins = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.LevelsUnlock = null;

@@ -30,6 +30,7 @@ public sealed class GameStaticsTests
         (typeof(LoadingDelay), "Ins", null),
         (typeof(LoadingDelay), "rewardType", null),
         (typeof(RewardedVideoAdz), "ins", null),
+        (typeof(DailyReward), "instance", null),
         (typeof(RewardHooks), "Coins", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "LevelsUnlock", null),

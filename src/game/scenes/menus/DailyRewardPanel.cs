@@ -49,8 +49,8 @@ public static class DailyRewardPanel
         UiKit.Label(box, "Title", "Daily reward", UiKit.Top, new Vector2(0f, -26f), new Vector2(1000f, 70f), 54f, TextAnchor.MiddleCenter, Gold);
         UiKit.Label(box, "Subtitle", "A reward every day, seven days in a row; the seventh repeats.", UiKit.Top, new Vector2(0f, -92f), new Vector2(1000f, 40f), 24f, TextAnchor.MiddleCenter, new Color(0.85f, 0.88f, 0.95f));
 
-        var coin = Sprite.Create(TextureFactory.Coin());
-        var look = new DayLook(coin, UiSprites.RoundedBox(73, 125, 9), UiSprites.RoundedBox(130, 46, 10));
+        var coin = Sprite.Create(TextureFactory.Coin(128));
+        var look = new DayLook(coin, UiSprites.RoundedBox(73, 125, 9), UiSprites.RoundedBox(130, 46, 10), UiSprites.RoundedBox(280, 200, 12));
         var buttons = new Button?[DailyReward.Days];
         var popups = new Template?[DailyReward.Days];
         var rowStart = -((DailyReward.Days - 1) * (DayWidth + DayGap)) / 2f;
@@ -58,7 +58,7 @@ public static class DailyRewardPanel
         {
             var at = new Vector2(rowStart + (day * (DayWidth + DayGap)), 25f);
             buttons[day] = DayButton(box, day, at, look, calendar);
-            popups[day] = Popup(day, coin);
+            popups[day] = Popup(day, look);
         }
 
         calendar.rewardButton = buttons;
@@ -136,7 +136,7 @@ public static class DailyRewardPanel
     }
 
     // The pop-up of a claimed day: its own canvas above the menus, gone when collected.
-    private static Template Popup(int day, Sprite coin)
+    private static Template Popup(int day, DayLook look)
     {
         var n = (day + 1).ToString(CultureInfo.InvariantCulture);
         return new Template("DailyRewardPopup" + n, r =>
@@ -144,9 +144,11 @@ public static class DailyRewardPanel
             var canvas = UiKit.Canvas(r, "DailyRewardPopup", 40);
             var screen = UiKit.Screen(canvas.Transform, "Screen", new Color(0f, 0f, 0f, 0.55f));
             screen.GameObject.AddComponent<Modal>();
-            var box = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 400f), new Color(0.1f, 0.14f, 0.26f, 0.97f)).Transform;
+            var boxImage = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 400f), new Color(0.1f, 0.14f, 0.26f, 0.97f));
+            boxImage.Sprite = look.Popup;
+            var box = boxImage.Transform;
             UiKit.Label(box, "Title", "Day " + n + " reward", UiKit.Top, new Vector2(0f, -26f), new Vector2(520f, 64f), 48f, TextAnchor.MiddleCenter, Gold);
-            Icon(box, day, coin, new Vector2(0f, 40f), 120f);
+            Icon(box, day, look.Coin, new Vector2(0f, 40f), 120f);
             var coins = DailyReward.CoinsPaidOn(day);
             var what = coins > 0 ? "+" + RewardText(day) : "A shop item is yours for free";
             UiKit.Label(box, "RewardText", what, UiKit.Center, new Vector2(0f, -58f), new Vector2(520f, 50f), 34f);

@@ -42,6 +42,7 @@ public static class GameStatics
 
         RewardedVideoAdz.ins = null;
         CoinsManager.insatnce = null;
+        DailyReward.instance = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.LevelsUnlock = null;
         RewardHooks.UnlockPlayer = null;

@@ -31,6 +31,7 @@ public sealed class GameStaticsTests
         (typeof(LoadingDelay), "rewardType", null),
         (typeof(RewardedVideoAdz), "ins", null),
         (typeof(CoinsManager), "insatnce", null),
+        (typeof(DailyReward), "instance", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "LevelsUnlock", null),
         (typeof(RewardHooks), "UnlockPlayer", null),

@@ -34,6 +34,12 @@ public sealed partial class CombatScript
         }
 
         health?.ApplyDamage(PunchDamage);
+        if (IsKnockedOut)
+        {
+            // The punch that knocked the hero out must not stand it up again in a recoil.
+            animator?.ResetTrigger("Hit");
+        }
+
         StopRoutine(damageRoutine);
         damageRoutine = StartRoutine(Recoil());
     }

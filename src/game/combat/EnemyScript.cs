@@ -13,6 +13,9 @@ namespace HeroCity.Game;
 /// </summary>
 public sealed partial class EnemyScript : Behaviour
 {
+    /// <summary>How hard a fighter's falling body is tipped away from the hero, metres a second.</summary>
+    public const float FallPush = 1.5f;
+
     /// <summary>The name that makes a fighter the ranged variant.</summary>
     public const string ShooterName = "shooter";
 
@@ -262,11 +265,27 @@ public sealed partial class EnemyScript : Behaviour
         }
 
         downed = true;
+
+        // The mover goes first: a last move would push it out of its own ragdoll, dragging the body along.
+        if (characterController is not null)
+        {
+            characterController.Enabled = false;
+        }
+
         Death();
         Enabled = false;
         if (animator is not null)
         {
             animator.Enabled = false;
+        }
+
+        // The falling body tips away from the hero instead of balancing on its feet.
+        foreach (var body in GetComponentsInChildren<Rigidbody>())
+        {
+            if (!body.IsKinematic)
+            {
+                body.AddForceAtPosition(-Transform.Forward * FallPush, body.WorldCenterOfMass + (Transform.Up * 0.6f), ForceMode.VelocityChange);
+            }
         }
     }
 

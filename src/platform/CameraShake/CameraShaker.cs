@@ -104,10 +104,12 @@ public sealed class CameraShaker : Behaviour
         var t = Transform;
         savedPosition = t.LocalPosition;
         savedRotation = t.LocalRotation;
-        appliedPosition = savedPosition + Vector3.Transform(PositionOffset, savedRotation);
-        appliedRotation = Quat.Normalize(savedRotation * Quat.Euler(RotationOffset));
-        t.LocalPosition = appliedPosition;
-        t.LocalRotation = appliedRotation;
+        t.LocalPosition = savedPosition + Vector3.Transform(PositionOffset, savedRotation);
+        t.LocalRotation = Quat.Normalize(savedRotation * Quat.Euler(RotationOffset));
+
+        // Read back: the transform may store what it was given a little differently.
+        appliedPosition = t.LocalPosition;
+        appliedRotation = t.LocalRotation;
         applied = true;
     }
 

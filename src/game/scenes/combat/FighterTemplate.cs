@@ -65,16 +65,18 @@ public static class FighterTemplate
 
     private static RigColors Clothes(Color skin, Color top, Color legs) => new(skin, top, top * 0.9f, skin, legs, new Color(0.1f, 0.09f, 0.08f));
 
-    // One body on the hips carries the figure: when it dies, it falls as one piece with head, torso and legs colliding.
+    // One body on the hips carries the figure: when it dies, it falls as one stiff piece, its weight at the belly,
+    // with head, torso and legs colliding.
     private static void Ragdoll(HumanoidRig rig)
     {
         var hips = rig.GetBone(HumanBone.Hips).GameObject;
+        var h = rig.Height;
         var body = hips.AddComponent<Rigidbody>();
         body.Mass = 60f;
         body.IsKinematic = true;
-        var h = rig.Height;
+        body.CenterOfMass = new Vector3(0f, 0.12f * h, 0f);
         var torso = hips.AddComponent<BoxCollider>();
-        torso.Size = new Vector3(0.38f, 0.42f * h, 0.24f);
+        torso.Size = new Vector3(0.38f, 0.4f * h, 0.24f);
         torso.Center = new Vector3(0f, 0.18f * h, 0f);
         torso.Enabled = false;
         var head = rig.GetBone(HumanBone.Head).GameObject.AddComponent<SphereCollider>();
@@ -83,9 +85,10 @@ public static class FighterTemplate
         head.Enabled = false;
         foreach (var bone in new[] { HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg, HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
         {
+            // A little short of the foot, so a body that drops where it stood does not start inside the street.
             var leg = rig.GetBone(bone).GameObject.AddComponent<BoxCollider>();
-            leg.Size = new Vector3(0.13f, 0.24f * h, 0.13f);
-            leg.Center = new Vector3(0f, -0.12f * h, 0f);
+            leg.Size = new Vector3(0.13f, 0.2f * h, 0.13f);
+            leg.Center = new Vector3(0f, -0.11f * h, 0f);
             leg.Enabled = false;
         }
     }

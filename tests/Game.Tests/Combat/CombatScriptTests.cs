@@ -36,7 +36,11 @@ public sealed class CombatScriptTests
         var start = f.HeroPosition;
         var dashedAt = new List<EnemyScript?>();
         f.Combat.OnTrajectory.AddListener(dashedAt.Add);
-        f.Combat.OnAttack();
+
+        // The distance as the attack input measures it, to the exact boundary.
+        Assert.Equal(distance, f.Combat.TargetDistance(f.Fighters[0]), 2);
+        f.Combat.lockedTarget = f.Fighters[0];
+        f.Combat.Attack(f.Fighters[0], distance);
         Assert.Equal(dashes ? 1 : 0, f.Combat.animationCount);
         Assert.Equal(dashes ? 1 : 0, dashedAt.Count);
         if (!dashes)

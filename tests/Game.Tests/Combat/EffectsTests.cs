@@ -26,12 +26,15 @@ public sealed class EffectsTests
         host.RunUntil(() => first.IsDestroyed, 3f, "the fireball hits the ground");
         var explosion = host.Runtime.Find("Explosion")!;
         Assert.Null(trail.Transform.Parent);
+        Assert.False(trail.IsDestroyed, "the trail is left to fade");
         var burstAt = host.Runtime.Clock.Time;
         host.RunUntil(() => spawner.Instance.IsAlive(), 2f, "the next fireball is made");
         var gap = host.Runtime.Clock.Time - burstAt;
         Assert.True(gap > 0.02f, "not at once");
         Assert.True(Math.Abs((host.Runtime.Clock.Time + 1e-3f) % 1f) < 0.05f, $"at a tick of the repeating call ({host.Runtime.Clock.Time})");
-        host.RunSeconds(2.1f - gap);
+        host.RunSeconds(1.9f - gap);
+        Assert.False(trail.IsDestroyed);
+        host.RunSeconds(0.2f);
         Assert.True(trail.IsDestroyed);
         Assert.False(explosion.IsDestroyed);
         host.RunSeconds(2f);
@@ -131,8 +134,9 @@ public sealed class EffectsTests
         Assert.True(t.trail.GameObject.ActiveSelf);
         f.Seconds(0.05f);
         Assert.False(t.trail.GameObject.ActiveSelf);
+        f.Seconds(0.4f);
         Assert.True(t.parts[1]!.ActiveSelf);
-        f.Seconds(0.5f);
+        f.Seconds(0.1f);
         Assert.False(t.parts[1]!.ActiveSelf);
 
         t.SetTrailParent(0);

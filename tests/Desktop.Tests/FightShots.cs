@@ -6,7 +6,8 @@ namespace HeroCity.Desktop.Tests;
 
 /// <summary>
 /// The campaign's first fight played by a script, frozen at a moment for a picture: the hero's dash at a fighter, a
-/// fighter running in with its warning, the counter's blow on it, the slow-motion final blow on the last one.
+/// fighter running in with its warning, the counter's blow on it, the slow-motion final blow on the last one, and the
+/// last level's fight with its fireballs.
 /// </summary>
 public sealed class FightShots : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class FightShots : Behaviour
         Warning,
         Counter,
         Final,
+        Finale,
     }
 
     public Moment moment;
@@ -32,7 +34,7 @@ public sealed class FightShots : Behaviour
             catalog.Register($"Shot Fight {m}", r =>
             {
                 PrefKeys.FirstTime.SetInt(1);
-                Preferences_AdsSDK.Instance.Level = 2;
+                Preferences_AdsSDK.Instance.Level = m == Moment.Finale ? 10 : 2;
                 LaunchScene.AdsFacadeObject(r);
                 GameplayScene.BuildCampaign(r);
                 new GameObject(r, "FightShots").AddComponent<FightShots>().moment = m;
@@ -85,6 +87,10 @@ public sealed class FightShots : Behaviour
                     frozen = true;
                 }
 
+                break;
+            case Moment.Finale:
+                // The last level's fight a few seconds in: the ground shook, rubble fell, fireballs fly.
+                frozen = t > 4.2f && FindObjectsOfType<Projectile>().Count > 0;
                 break;
             case Moment.Warning:
                 if (director.allEnemies.Any(e => e.enemyScript!.isPreparingAttack && e.enemyScript.isMoving

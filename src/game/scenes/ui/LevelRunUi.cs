@@ -130,7 +130,7 @@ public static class LevelRunUi
     public const string TutorialText =
         "Move with WASD or the joystick, look with the mouse.\nSpace jumps; press it again in the air to swing.\n"
         + "Shift sprints, Q rolls, E grapples to where you look.\n"
-        + "Left click or J attacks; right click or K counters when sparks fly over an enemy.\nP pauses.";
+        + "Left click or J attacks; right click or K counters when red sparks fly around an enemy.\nP pauses.";
 
     private static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
     {

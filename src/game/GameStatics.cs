@@ -43,6 +43,8 @@ public static class GameStatics
         RewardedVideoAdz.ins = null;
         CoinsManager.insatnce = null;
         DailyReward.instance = null;
+        EnemyManager.instance = null;
+        EnemyEnable.instance = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.LevelsUnlock = null;
         RewardHooks.UnlockPlayer = null;

@@ -56,6 +56,9 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>Wheel movement this frame (positive = away from the player).</summary>
     public float Wheel { get; private set; }
 
+    /// <summary>True while the primary button's current press began on an interface element (the interface took it).</summary>
+    public bool PrimaryPressOnInterface => mouse[0].Held && (Runtime.GetSystem<UiSystem>()?.PressTaken ?? false);
+
     /// <summary>True when a gamepad is connected (set by the host).</summary>
     public bool GamepadConnected { get; set; }
 

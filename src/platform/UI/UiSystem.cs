@@ -54,6 +54,9 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>True when the pointer was over an element that catches it at the start of this frame.</summary>
     public bool IsPointerOverElement { get; private set; }
 
+    /// <summary>True when the last primary press began on an element that catches the pointer (or on an open list).</summary>
+    public bool PressTaken { get; private set; }
+
     /// <summary>The drop-down list that is open, if any (it takes the next press).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
 
@@ -147,6 +150,7 @@ public sealed class UiSystem : RuntimeSystem
 
         if (input.GetMouseButtonDown(0))
         {
+            PressTaken = IsPointerOverElement;
             if (OpenDropdown is { } dd)
             {
                 // An open list takes the press: an option is chosen; anywhere else just closes the list.

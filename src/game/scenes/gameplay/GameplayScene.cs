@@ -51,7 +51,7 @@ public static class GameplayScene
         var lm = lmGo.AddComponent<LevelManager_AdsSDK>();
         lm.Is_OpenOWrld = openWorld;
         lm.myplayer = hero.Transform;
-        lm.Levels = plans.Select((plan, i) => LevelContent(plan, i, openWorld)).ToArray();
+        lm.Levels = plans.Select((plan, i) => LevelContent(plan, i, openWorld, i == plans.Count - 1)).ToArray();
         lm.Player_Pos = plans.Select((plan, i) =>
         {
             var p = new GameObject($"Player_Pos{i + 1}", lmGo.Transform).Transform;
@@ -126,8 +126,9 @@ public static class GameplayScene
         _ => new Color(0.9f, 0.9f, 0.92f),
     };
 
-    // A level's content: its enemy gathering points or its finish, and (first child) the reward shown on a won mission.
-    private static Template LevelContent(LevelPlan plan, int index, bool openWorld) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
+    // A level's content: its enemy gathering points with their fight, or its finish, and (first child) the reward
+    // shown on a won mission.
+    private static Template LevelContent(LevelPlan plan, int index, bool openWorld, bool finale) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
     {
         var root = new GameObject(rt, openWorld ? $"Mission{index + 1}" : $"Level{index + 1}");
         var reward = new GameObject("Reward", root.Transform);
@@ -140,6 +141,11 @@ public static class GameplayScene
             sp.Transform.Position = plan.Spawns[i];
             Props.SpawnRing(sp.Transform);
             sp.AddComponent<ObjectiveMark>().Color = Props.RingColor;
+        }
+
+        if (plan.Spawns.Count > 0)
+        {
+            FightZone.Build(rt, root.Transform, plan.Spawns, finale);
         }
 
         if (plan.Finish is { } finish)

@@ -16,10 +16,10 @@ public static class HeroAnimation
     public const float StrideSeconds = 0.55f;
 
     /// <summary>Every state of the hero's controller.</summary>
-    public static readonly string[] States = ["Grounded", "Airborne", "Swing", "stand_to_roll", "Roll", "DockFly", "Crawl", "kicking", "KB_MidKO_Back"];
+    public static readonly string[] States = ["Grounded", "Airborne", "Swing", "stand_to_roll", "Roll", "DockFly", "Crawl", "kicking", "KB_MidKO_Back", "AirKick", "AirKick2", "AirPunch", "AirKick3", "Dodge", "Hit", "dead"];
 
-    /// <summary>The controller: ground locomotion by "Forward", air, rope swing and roll, grapple flight, crawl, kick, knock-out.</summary>
-    public static AnimatorController Controller() => AnimatorController.Create("hero")
+    /// <summary>The controller: ground locomotion by "Forward", air, rope swing and roll, grapple flight, crawl, kick, knock-out, and the fighting states.</summary>
+    public static AnimatorController Controller() => HeroCombatAnimation.AddTo(AnimatorController.Create("hero")
         .Float("Forward").Float("Turn").Float("Jump").Float("JumpLeg").Float("Yaw")
         .Bool("Crouch").Bool("OnGround", true).Bool("swing").Bool("Crawl").Bool("shootchk")
         .Trigger("swingTrigger").Trigger("Roll")
@@ -49,7 +49,7 @@ public static class HeroAnimation
         .Transition("DockFly", "Crawl", t => t.If("Crawl").Fade(0.15f))
         .Transition("Crawl", "Grounded", t => t.IfNot("Crawl").If("OnGround").Fade(0.1f))
         .Transition("Crawl", "Airborne", t => t.IfNot("Crawl").IfNot("OnGround").Fade(0.1f))
-        .Transition("kicking", "Grounded", t => t.AfterExitTime(1f).Fade(0.1f))
+        .Transition("kicking", "Grounded", t => t.AfterExitTime(1f).Fade(0.1f)))
         .Build();
 
     /// <summary>Gives the rig a pose for every state of the controller.</summary>
@@ -84,6 +84,7 @@ public static class HeroAnimation
             .Set("Crawl", CrawlCycle())
             .Set("kicking", RigPoses.Kick)
             .Set("KB_MidKO_Back", RigPoses.Down);
+        HeroCombatAnimation.Dress(rig);
     }
 
     // A forward somersault, tucked.

@@ -91,6 +91,7 @@ public static class LevelRunUi
         UiKit.Button(pause, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -120f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
 
         gm.GameOverPanel = Dialog(canvas, "GameOverPanel", "Game over", "Time is up.", out var over);
+        gm.GameOverText = over.Find("Text")?.GameObject.GetComponent<Text>();
         UiKit.Button(over, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 64f), gm.OnClickReplayButton, Key.Enter);
         UiKit.Button(over, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
 
@@ -106,6 +107,13 @@ public static class LevelRunUi
 
         gm.LevelCompletePanl_Open = Dialog(canvas, "LevelCompletePanl_Open", "Mission complete", "+2000 coins. Find the next marker in the city.", out var mission);
         UiKit.Button(mission, "ContinueButton", "Continue", UiKit.Center, new Vector2(0f, -60f), new Vector2(400f, 64f), gm.levelcom_openworld, Key.Enter);
+
+        if (openWorld)
+        {
+            gm.MissionFailedPanel = Dialog(canvas, "MissionFailedPanel", "Mission failed", GameManager_AdsSDK.KnockedOutText, out var failed);
+            UiKit.Button(failed, "RetryButton", "Retry", UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 64f), gm.OnClickRetryMissionButton, Key.Enter);
+            UiKit.Button(failed, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+        }
 
         // First-play tutorial.
         gm.tatorialPanel = Dialog(canvas, "tatorialPanel", "How to play", null, out var tut);
@@ -134,7 +142,9 @@ public static class LevelRunUi
     /// <summary>The tutorial's text.</summary>
     public const string TutorialText =
         "Move with WASD or the joystick, look with the mouse.\nSpace jumps; press it again in the air to swing.\n"
-        + "Shift sprints, Q rolls, E grapples to where you look.\nThe arrow shows the way to your goal. P pauses.";
+        + "Shift sprints, Q rolls, E grapples to where you look.\n"
+        + "Left click or J attacks; right click or K counters when red sparks fly around an enemy.\n"
+        + "The arrow shows the way to your goal. P pauses.";
 
     // The way to the goal: an arrow with the distance beside it, moved over the screen by the pointer.
     private static void Pointer(Transform canvas, Transform? hero, GameObject hud)

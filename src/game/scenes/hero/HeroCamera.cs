@@ -74,7 +74,7 @@ public sealed class HeroCamera : Behaviour
         Place();
     }
 
-    /// <summary>Moves the rig onto the hero at once and aims the camera.</summary>
+    /// <summary>Moves the rig onto the hero at once and puts the camera behind it, looking the way it faces.</summary>
     public void Snap()
     {
         if (!Target.IsAlive())
@@ -82,6 +82,7 @@ public sealed class HeroCamera : Behaviour
             return;
         }
 
+        Yaw = Target.EulerAngles.Y;
         Transform.Position = Target.Position;
         Frame = WantedFrame();
         Place();

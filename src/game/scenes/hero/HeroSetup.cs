@@ -48,7 +48,6 @@ public static class HeroSetup
             var orbit = rigGo.AddComponent<HeroCamera>();
             orbit.Target = hero.Transform;
             orbit.CameraTransform = camGo.Transform;
-            orbit.Yaw = yaw;
             orbit.Snap();
 
             var character = hero.GetComponent<ThirdPersonCharacter>()!;

@@ -7,7 +7,7 @@ using PGamepadButton = HeroCity.Platform.GamepadButton;
 
 namespace HeroCity.Desktop;
 
-/// <summary>Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame.</summary>
+/// <summary>Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame, and reports the window's focus.</summary>
 internal sealed class InputBackend : IHostBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
@@ -51,6 +51,7 @@ internal sealed class InputBackend : IHostBackend
         Screen.Width = GetScreenWidth();
         Screen.Height = GetScreenHeight();
         var focused = IsWindowFocused();
+        DeviceServices.Of(runtime).Focused = focused;
         if (!focused)
         {
             if (wasFocused)

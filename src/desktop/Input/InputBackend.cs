@@ -7,7 +7,11 @@ using PGamepadButton = HeroCity.Platform.GamepadButton;
 
 namespace HeroCity.Desktop;
 
-/// <summary>Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame, and reports the window's focus.</summary>
+/// <summary>
+/// Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame,
+/// reports the window's focus, and hides and captures the pointer while the game has it captured (its movement is
+/// then raw and unbounded, with no window edge to stop it).
+/// </summary>
 internal sealed class InputBackend : IHostBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
@@ -33,6 +37,7 @@ internal sealed class InputBackend : IHostBackend
     ];
 
     private bool wasFocused = true;
+    private bool cursorCaptured;
 
     private readonly HashSet<int> tapped = new();
 
@@ -83,9 +88,19 @@ internal sealed class InputBackend : IHostBackend
             input.InjectKey(key, down);
         }
 
-        // Raylib's mouse runs from the top-left; the game's pointer from the bottom-left.
-        var m = GetMousePosition();
-        input.InjectPointer(new Vector2(m.X, GetScreenHeight() - m.Y));
+        // Raylib's mouse runs from the top-left; the game's pointer from the bottom-left. A captured pointer has
+        // no place on the screen, only movement.
+        if (cursorCaptured)
+        {
+            var d = GetMouseDelta();
+            input.InjectPointerMotion(new Vector2(d.X, -d.Y));
+        }
+        else
+        {
+            var m = GetMousePosition();
+            input.InjectPointer(new Vector2(m.X, GetScreenHeight() - m.Y));
+        }
+
         input.InjectMouseButton(0, IsMouseButtonDown(MouseButton.Left));
         input.InjectMouseButton(1, IsMouseButtonDown(MouseButton.Right));
         input.InjectMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
@@ -118,6 +133,24 @@ internal sealed class InputBackend : IHostBackend
 
     public void AfterStep(Runtime runtime)
     {
+        var want = InputSystem.Of(runtime).PointerCaptured;
+        if (want == cursorCaptured)
+        {
+            return;
+        }
+
+        cursorCaptured = want;
+        if (want)
+        {
+            DisableCursor();
+        }
+        else
+        {
+            // Raylib puts the pointer back in the middle of the window, where the dialogs are.
+            EnableCursor();
+            var m = GetMousePosition();
+            InputSystem.Of(runtime).WarpPointer(new Vector2(m.X, GetScreenHeight() - m.Y));
+        }
     }
 
     public void DrawScreen(Runtime runtime)
@@ -126,6 +159,11 @@ internal sealed class InputBackend : IHostBackend
 
     public void Unload()
     {
+        if (cursorCaptured)
+        {
+            EnableCursor();
+            cursorCaptured = false;
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeys()

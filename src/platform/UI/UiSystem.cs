@@ -52,6 +52,9 @@ public sealed class UiSystem : RuntimeSystem
     /// <summary>True when the pointer was over an element that catches it at the start of this frame.</summary>
     public bool IsPointerOverElement { get; private set; }
 
+    /// <summary>True when an element that catches the pointer covers the whole screen (a dialog's backdrop), as of the last layout.</summary>
+    public bool ScreenCovered { get; private set; }
+
     /// <summary>The drop-down list that is open, if any (it takes the next press).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
 
@@ -132,6 +135,14 @@ public sealed class UiSystem : RuntimeSystem
             {
                 b.Click();
             }
+        }
+
+        if (input.PointerCaptured)
+        {
+            // A captured pointer looks around; it points at nothing.
+            IsPointerOverElement = false;
+            ReleasePress(input);
+            return;
         }
 
         var pos = input.PointerPosition;
@@ -228,6 +239,23 @@ public sealed class UiSystem : RuntimeSystem
         }
     }
 
+    private void ReleasePress(InputSystem input)
+    {
+        var ev = new PointerEvent(input.PointerPosition, Vector2.Zero, input.PressPosition);
+        if (pressed is Behaviour { IsDestroyed: false })
+        {
+            pressed.OnPointerUp(ev);
+        }
+
+        if (dragged is Behaviour { IsDestroyed: false })
+        {
+            dragged.OnEndDrag(ev);
+        }
+
+        pressed = null;
+        dragged = null;
+    }
+
     /// <summary>Forgets the press when the scene goes.</summary>
     protected internal override void BeforeSceneUnload()
     {
@@ -263,7 +291,19 @@ public sealed class UiSystem : RuntimeSystem
                 Collect(c.Transform, 1f, null, true);
             }
         }
+
+        ScreenCovered = false;
+        foreach (var e in entries)
+        {
+            if (e.Blocks && e.Graphic.RaycastTarget && e.Clip is null && Covers(e.Graphic.RectTransform.ScreenRect))
+            {
+                ScreenCovered = true;
+                break;
+            }
+        }
     }
+
+    private bool Covers(Rect r) => r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= ScreenWidth - 0.5f && r.YMax >= ScreenHeight - 0.5f;
 
     private void Collect(Transform t, float alpha, Rect? clip, bool blocks)
     {

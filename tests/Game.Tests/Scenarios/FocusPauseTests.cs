@@ -34,21 +34,26 @@ public sealed class FocusPauseTests
         g.Host.RunSeconds(0.5f);
         var game = g.Game;
         var device = DeviceServices.Of(g.Runtime);
+        var input = InputSystem.Of(g.Runtime);
+        Assert.True(input.PointerCaptured);
 
         device.Focused = false;
         g.Host.Step();
         Assert.True(game.IsGamePaused);
         Assert.True(game.PausePanel!.ActiveSelf);
         Assert.False(game.GamePlayPanel!.ActiveSelf);
+        Assert.False(input.PointerCaptured);
 
         // Back in the window the level stays paused until the player resumes it.
         device.Focused = true;
         EndAdBreak(g);
         g.Host.RunFrames(3);
         Assert.True(game.IsGamePaused);
+        Assert.False(input.PointerCaptured);
         Press(g, Key.Enter);
         g.Host.Step();
         Assert.False(game.IsGamePaused);
+        Assert.True(input.PointerCaptured);
 
         // Resumed while away, coming back to the window pauses nothing.
         device.Focused = false;
@@ -59,6 +64,7 @@ public sealed class FocusPauseTests
         device.Focused = true;
         g.Host.RunFrames(2);
         Assert.False(game.IsGamePaused);
+        Assert.True(input.PointerCaptured);
     }
 
     [Fact]

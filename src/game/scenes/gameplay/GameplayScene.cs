@@ -72,6 +72,7 @@ public static class GameplayScene
         gm.Total_Mission = 10;
         gm.totallevels_left = 10;
         LevelRunUi.Build(runtime, gm, openWorld);
+        gmGo.AddComponent<PlayPointerCapture>().hud = gm.GamePlayPanel;
         gmGo.AddComponent<PauseOnFocusLoss>().game = gm;
         if (!openWorld)
         {

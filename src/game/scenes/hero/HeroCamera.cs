@@ -4,7 +4,8 @@ using HeroCity.Platform;
 namespace HeroCity.Game;
 
 /// <summary>
-/// The hero's camera rig: follows the hero and orbits it with the mouse or the right stick; its child is the camera
+/// The hero's camera rig: follows the hero and orbits it with the captured pointer, the right stick or the turn keys
+/// (J/L turn, I/K look up and down, for keyboard-only play); its child is the camera
 /// pivot (whose offset the wall logic sets) and the main camera sits behind the pivot, looking along the rig's yaw
 /// and pitched down a little more, so the hero stands below the middle of the view and the view's centre is ahead.
 /// While the hero crawls, the orbit turns with the surface: its up is the hero's up, so the pivot offsets of the
@@ -18,17 +19,32 @@ public sealed class HeroCamera : Behaviour
     /// <summary>The camera under the pivot.</summary>
     public Transform? CameraTransform;
 
-    /// <summary>Largest look input of one frame taken as a look (larger ones are pointer jumps).</summary>
-    public const float MaxLook = 12f;
-
     /// <summary>Orbit yaw, degrees.</summary>
     public float Yaw;
 
     /// <summary>Orbit pitch, degrees (positive looks down).</summary>
     public float Pitch = 10f;
 
-    /// <summary>Degrees per unit of "Mouse X"/"Mouse Y".</summary>
-    public float Sensitivity = 2.5f;
+    /// <summary>Degrees per pixel of captured pointer movement.</summary>
+    public float PointerSensitivity = 0.25f;
+
+    /// <summary>Degrees per second of turn at full right stick or with a turn key held.</summary>
+    public float TurnSpeed = 150f;
+
+    /// <summary>Degrees per second of pitch at full right stick or with a look key held.</summary>
+    public float PitchSpeed = 75f;
+
+    /// <summary>Turns the camera left.</summary>
+    public Key TurnLeftKey = Key.J;
+
+    /// <summary>Turns the camera right.</summary>
+    public Key TurnRightKey = Key.L;
+
+    /// <summary>Looks up.</summary>
+    public Key LookUpKey = Key.I;
+
+    /// <summary>Looks down.</summary>
+    public Key LookDownKey = Key.K;
 
     /// <summary>How quickly the rig catches up with the hero (1/s).</summary>
     public float Sharpness = 12f;
@@ -56,23 +72,31 @@ public sealed class HeroCamera : Behaviour
             return;
         }
 
-        // The left button plays the on-screen controls; it does not orbit. A jump of the pointer (the window
-        // taking focus, the pointer entering it) is not a look.
-        var dx = Input.GetAxis("Mouse X");
-        var dy = Input.GetAxis("Mouse Y");
-        if (!Input.GetMouseButton(0) && MathF.Abs(dx) < MaxLook && MathF.Abs(dy) < MaxLook)
-        {
-            Yaw += dx * Sensitivity;
-            Pitch -= dy * Sensitivity;
-        }
-
-        Pitch = Mathx.Clamp(Pitch, PitchLimits.X, PitchLimits.Y);
+        Look(Time.UnscaledDeltaTime);
         var k = 1f - MathF.Exp(-Sharpness * Time.UnscaledDeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, Target.Position, k);
         var ks = 1f - MathF.Exp(-SurfaceSharpness * Time.UnscaledDeltaTime);
         Frame = Quat.Slerp(Frame, WantedFrame(), ks);
         Place();
     }
+
+    /// <summary>Turns the orbit by this frame's look input: a free pointer points at the interface and does not look.</summary>
+    private void Look(float dt)
+    {
+        if (Input.PointerCaptured)
+        {
+            var d = Input.MouseDelta;
+            Yaw += d.X * PointerSensitivity;
+            Pitch -= d.Y * PointerSensitivity;
+        }
+
+        var turn = Mathx.Clamp(Input.GetGamepadAxis(GamepadAxis.RightX) + KeyAxis(TurnRightKey, TurnLeftKey), -1f, 1f);
+        var up = Mathx.Clamp(Input.GetGamepadAxis(GamepadAxis.RightY) + KeyAxis(LookUpKey, LookDownKey), -1f, 1f);
+        Yaw = Mathx.SignedAngle(Yaw + (turn * TurnSpeed * dt));
+        Pitch = Mathx.Clamp(Pitch - (up * PitchSpeed * dt), PitchLimits.X, PitchLimits.Y);
+    }
+
+    private static float KeyAxis(Key plus, Key minus) => (Input.GetKey(plus) ? 1f : 0f) - (Input.GetKey(minus) ? 1f : 0f);
 
     /// <summary>Moves the rig onto the hero at once and puts the camera behind it, looking the way it faces.</summary>
     public void Snap()

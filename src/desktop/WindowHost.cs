@@ -7,7 +7,8 @@ namespace HeroCity.Desktop;
 /// <summary>
 /// The window and its frame loop: each frame samples the backends, steps the runtime with the real frame time, draws
 /// the scene and the backends' screen layers, then writes the screenshots asked for, until the window closes, the game
-/// asks to quit, or the frame or time budget of the command line runs out.
+/// asks to quit, or the frame or time budget of the command line runs out. The window draws at the player's frame-rate
+/// limit (<see cref="DisplaySettings"/>), not at the game's own target frame rate.
 /// </summary>
 internal static class WindowHost
 {
@@ -25,17 +26,19 @@ internal static class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        var display = DisplaySettings.Of(runtime);
+        var (width, height) = (window.Width, window.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, window.Width), Math.Max(64, window.Height), GameScenes.Title);
+        Raylib.InitWindow(Math.Max(DisplaySettings.MinWindowSide, width), Math.Max(DisplaySettings.MinWindowSide, height), GameScenes.Title);
         if (!Raylib.IsWindowReady())
         {
             return null;
         }
 
         var backends = HostBackends.Create(withSound: true);
-        var targetFps = runtime.Clock.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        var targetFps = FrameRateTarget(runtime, window);
+        Raylib.SetTargetFPS(targetFps);
         var renderer = new SceneRenderer();
         try
         {
@@ -56,10 +59,15 @@ internal static class WindowHost
             renderer.Dispose();
             TextureCache.UnloadAll();
             Raylib.CloseWindow();
+            display.Save();
         }
 
         return 0;
     }
+
+    /// <summary>The frame rate the window draws at: the tool's limit when it sets one, else the player's (0 is unlimited); never the game's own target.</summary>
+    internal static int FrameRateTarget(Runtime runtime, WindowOptions window) =>
+        window.FrameRateLimit ?? DisplaySettings.Of(runtime).FrameRateLimit;
 
     private static void Loop(Runtime runtime, CommandLine cl, WindowOptions window, List<IHostBackend> backends, SceneRenderer renderer, ref int targetFps)
     {
@@ -72,14 +80,14 @@ internal static class WindowHost
             Screen.Height = Raylib.GetScreenHeight();
             var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Screen.RefreshRate = hz > 0 ? hz : 60;
-            if (runtime.Clock.TargetFrameRate != targetFps)
+            if (FrameRateTarget(runtime, window) is var fps && fps != targetFps)
             {
-                targetFps = runtime.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                targetFps = fps;
+                Raylib.SetTargetFPS(targetFps);
             }
 
             // The first frame has no measured length yet.
-            var dt = frame == 0 ? 1f / Math.Max(1, targetFps > 0 ? targetFps : 60) : Raylib.GetFrameTime();
+            var dt = frame == 0 ? 1f / (targetFps > 0 ? targetFps : 60) : Raylib.GetFrameTime();
             foreach (var b in backends)
             {
                 b.BeforeStep(runtime);

@@ -7,8 +7,9 @@ namespace HeroCity.Desktop;
 /// <summary>
 /// The window and its frame loop: each frame samples the backends, steps the runtime with the real frame time, draws
 /// the scene and the backends' screen layers, then writes the screenshots asked for, until the window closes, the game
-/// asks to quit, or the frame or time budget of the command line runs out. The window draws at the player's frame-rate
-/// limit (<see cref="DisplaySettings"/>), not at the game's own target frame rate.
+/// asks to quit, or the frame or time budget of the command line runs out. The window opens at its remembered size
+/// and fullscreen state and draws at the player's frame-rate limit (<see cref="DisplaySettings"/>), not at the game's
+/// own target frame rate.
 /// </summary>
 internal static class WindowHost
 {
@@ -27,7 +28,7 @@ internal static class WindowHost
         }
 
         var display = DisplaySettings.Of(runtime);
-        var (width, height) = (window.Width, window.Height);
+        var (width, height) = window.UseRememberedSize && display.WindowWidth > 0 ? (display.WindowWidth, display.WindowHeight) : (window.Width, window.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(DisplaySettings.MinWindowSide, width), Math.Max(DisplaySettings.MinWindowSide, height), GameScenes.Title);

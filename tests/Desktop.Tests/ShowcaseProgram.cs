@@ -19,7 +19,7 @@ public static class ShowcaseProgram
             if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
                 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h))
             {
-                window = new WindowOptions(w, h);
+                window = new WindowOptions(w, h) { UseRememberedSize = false };
             }
 
             rest.RemoveRange(i, 2);

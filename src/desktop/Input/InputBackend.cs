@@ -10,7 +10,8 @@ namespace HeroCity.Desktop;
 /// <summary>
 /// Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame,
 /// reports the window's focus, and hides and captures the pointer while the game has it captured (its movement is
-/// then raw and unbounded, with no window edge to stop it).
+/// then raw and unbounded, with no window edge to stop it). F11 and Alt+Enter belong to the window: they flip
+/// fullscreen and do not reach the game (an Enter with Alt held presses no panel button).
 /// </summary>
 internal sealed class InputBackend : IHostBackend
 {
@@ -77,8 +78,22 @@ internal sealed class InputBackend : IHostBackend
             tapped.Add(k);
         }
 
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool Pressed(KeyboardKey k) => IsKeyPressed(k) || tapped.Contains((int)k);
+        if (Pressed(KeyboardKey.F11) || (alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter))))
+        {
+            var display = DisplaySettings.Of(runtime);
+            display.Fullscreen = !display.Fullscreen;
+        }
+
         foreach (var (key, rl) in Keys)
         {
+            if (key == Key.F11 || (key == Key.Enter && alt))
+            {
+                input.InjectKey(key, false);
+                continue;
+            }
+
             var down = IsKeyDown(rl);
             if (!down && tapped.Contains((int)rl))
             {

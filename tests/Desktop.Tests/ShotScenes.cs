@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, the hero in a narrow gap.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -14,6 +14,8 @@ public static class ShotScenes
         catalog.Register("Shot Complete", r => Build(r, ShotDirector.Moment.Complete));
         catalog.Register("Shot Interstitial", r => Build(r, ShotDirector.Moment.Interstitial));
         catalog.Register("Shot Open World", r => Build(r, ShotDirector.Moment.OpenWorld));
+        catalog.Register("Shot Gap", r => Build(r, ShotDirector.Moment.Gap));
+        catalog.Register("Shot Gap Along", r => Build(r, ShotDirector.Moment.GapAlong));
     }
 
     private static void Build(Runtime runtime, ShotDirector.Moment moment)

@@ -16,6 +16,7 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Entry> entries = new();
     private readonly List<Button> shortcuts = new();
+    private readonly List<Button> shownButtons = new();
     private int sequence;
     private IPointerHandler? pressed;
     private IDragHandler? dragged;
@@ -51,6 +52,9 @@ public sealed class UiSystem : RuntimeSystem
 
     /// <summary>True when the pointer was over an element that catches it at the start of this frame.</summary>
     public bool IsPointerOverElement { get; private set; }
+
+    /// <summary>The buttons shown and usable, as of the last layout (a panel that asks for a click is up while one is).</summary>
+    public IReadOnlyList<Button> ShownButtons => shownButtons;
 
     /// <summary>True when an element that catches the pointer covers the whole screen (a dialog's backdrop), as of the last layout.</summary>
     public bool ScreenCovered { get; private set; }
@@ -284,6 +288,7 @@ public sealed class UiSystem : RuntimeSystem
     {
         entries.Clear();
         shortcuts.Clear();
+        shownButtons.Clear();
         foreach (var c in canvases)
         {
             if (IsRoot(c) && c.IsActiveAndEnabled)
@@ -328,9 +333,17 @@ public sealed class UiSystem : RuntimeSystem
                     break;
                 case Selectable s:
                     s.ApplyTint();
-                    if (s is Button { Shortcut: not Key.None } b && s.IsActiveAndEnabled)
+                    if (s is Button b && s.IsActiveAndEnabled)
                     {
-                        shortcuts.Add(b);
+                        if (b.Shortcut != Key.None)
+                        {
+                            shortcuts.Add(b);
+                        }
+
+                        if (blocks && b.IsInteractable)
+                        {
+                            shownButtons.Add(b);
+                        }
                     }
 
                     break;

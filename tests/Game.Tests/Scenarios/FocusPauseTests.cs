@@ -14,6 +14,14 @@ public sealed class FocusPauseTests
         g.Host.Step();
     }
 
+    // Into play: the briefing typed out and closed with its key.
+    private static void Play(GameFixture g)
+    {
+        g.Until(() => g.Game._type!.okaybutton!.ActiveSelf, 5f, "the briefing is typed out");
+        Press(g, Key.Enter);
+        g.Host.Step();
+    }
+
     // The pause opens an ad break; a simulated advertisement may follow it.
     private static void EndAdBreak(GameFixture g)
     {
@@ -32,6 +40,7 @@ public sealed class FocusPauseTests
         using var g = new GameFixture(storedLevel: 1);
         g.Start(GameplayScene.Campaign);
         g.Host.RunSeconds(0.5f);
+        Play(g);
         var game = g.Game;
         var device = DeviceServices.Of(g.Runtime);
         var input = InputSystem.Of(g.Runtime);

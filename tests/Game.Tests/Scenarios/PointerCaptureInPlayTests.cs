@@ -15,6 +15,15 @@ public sealed class PointerCaptureInPlayTests
         g.Host.Step();
     }
 
+    // Into play: the briefing typed out and closed with its key.
+    private static void Play(GameFixture g)
+    {
+        g.Until(() => g.Game._type!.okaybutton!.ActiveSelf, 5f, "the briefing is typed out");
+        Press(g, Key.Enter);
+        g.Host.Step();
+        Assert.False(g.Game.messagePanel!.ActiveSelf);
+    }
+
     // The pause opens an ad break; a simulated advertisement may follow it.
     private static void EndAdBreak(GameFixture g)
     {
@@ -36,8 +45,15 @@ public sealed class PointerCaptureInPlayTests
         var game = g.Game;
         var input = InputSystem.Of(g.Runtime);
 
-        // The briefing at the top does not cover the view: play has the pointer.
+        // The briefing at the top covers nothing while it types; once it asks for its OK the pointer is free.
         Assert.True(game.messagePanel!.ActiveSelf);
+        Assert.False(game._type!.okaybutton!.ActiveSelf);
+        Assert.True(input.PointerCaptured);
+        g.Until(() => game._type.okaybutton.ActiveSelf, 5f, "the briefing is typed out");
+        g.Host.RunFrames(2);
+        Assert.False(input.PointerCaptured);
+        Press(g, Key.Enter);
+        g.Host.Step();
         Assert.True(input.PointerCaptured);
 
         Press(g, Key.P);
@@ -91,6 +107,7 @@ public sealed class PointerCaptureInPlayTests
         using var g = new GameFixture(storedLevel: 1);
         g.Start(GameplayScene.Campaign);
         g.Host.RunSeconds(0.3f);
+        Play(g);
         Assert.True(InputSystem.Of(g.Runtime).PointerCaptured);
         g.Start(MainMenuScene.Name);
         g.Host.RunFrames(2);
@@ -104,6 +121,7 @@ public sealed class PointerCaptureInPlayTests
         using var g = new GameFixture(storedLevel: 1);
         g.Start(GameplayScene.Campaign);
         g.Host.RunSeconds(0.3f);
+        Play(g);
         var input = InputSystem.Of(g.Runtime);
         var rig = g.Runtime.FindObjectOfType<HeroCamera>()!;
         var yaw = rig.Yaw;

@@ -55,6 +55,26 @@ public sealed class PointerCaptureTests
     }
 
     [Fact]
+    public void TheShownButtonsAreTheOnesAClickCouldPress()
+    {
+        using var f = new UiFixture();
+        var (ok, _) = f.AddButton("Ok", 10f, 10f, 80f, 40f);
+        var (hidden, _) = f.AddButton("Hidden", 110f, 10f, 80f, 40f);
+        hidden.GameObject.SetActive(false);
+        var (off, _) = f.AddButton("Off", 210f, 10f, 80f, 40f);
+        off.Interactable = false;
+        var glass = f.Element("Glass", 300f, 0f, 200f, 100f);
+        glass.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        f.AddButton("Behind glass", 310f, 10f, 80f, 40f, parent: glass.Transform);
+        f.Host.Step();
+        Assert.Equal([ok], f.Ui.ShownButtons);
+
+        ok.GameObject.SetActive(false);
+        f.Host.Step();
+        Assert.Empty(f.Ui.ShownButtons);
+    }
+
+    [Fact]
     public void ACapturedPointerMovesWithoutLimitAndOnlyByItsRawMotion()
     {
         using var f = new UiFixture();

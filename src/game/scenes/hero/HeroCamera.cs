@@ -82,7 +82,7 @@ public sealed class HeroCamera : Behaviour
     /// <summary>The extra pitch the orbit has risen by, degrees.</summary>
     public float Lift { get; private set; }
 
-    // How far the view looks below the rig's pitch (the camera's own tilt under the pivot); the sum stays short of straight down.
+    // The view's whole look down (the rig's pitch, its lift and the camera's own tilt) stays short of straight down.
     private const float LookDownLimit = 89f;
 
     private const float HeadHeight = 1.6f;

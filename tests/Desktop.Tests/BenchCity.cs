@@ -24,7 +24,6 @@ public sealed class BenchCity : Behaviour
 
     public static void Build(Runtime runtime)
     {
-        runtime.Clock.TargetFrameRate = 0;
         if (Quality is { } q)
         {
             QualitySettings.SetQualityLevel(q);

@@ -20,6 +20,8 @@ public sealed class ShotDirector : Behaviour
         Coins,
         Night,
         NightOpenWorld,
+        Gap,
+        GapAlong,
     }
 
     public Moment Shot;
@@ -33,7 +35,12 @@ public sealed class ShotDirector : Behaviour
             FastForwardToNight();
         }
 
-        if (++frames != 20 || GameManager_AdsSDK.instance is not { } gm)
+        if (++frames == 2 && Shot is Moment.Gap or Moment.GapAlong)
+        {
+            IntoGap(Shot == Moment.Gap ? 90f : 0f);
+        }
+
+        if (frames != 20 || GameManager_AdsSDK.instance is not { } gm)
         {
             return;
         }
@@ -72,6 +79,10 @@ public sealed class ShotDirector : Behaviour
                 }
 
                 break;
+            case Moment.Gap:
+            case Moment.GapAlong:
+                gm.messagePanel?.SetActive(false);
+                break;
             case Moment.Coins:
                 gm.messagePanel?.SetActive(false);
                 gm.LoadingAD_Panel_Players?.SetActive(false);
@@ -104,5 +115,26 @@ public sealed class ShotDirector : Behaviour
         var sky = RenderSettings.Current.Skybox;
         var night = sky is not null && sky.GetFloat(Sky.Transition) >= 1f;
         Time.TimeScale = frames < 20 || night ? 1f : 25f;
+    }
+
+    // Into the 1.5 m gap between two tall buildings of a block, looking across it or along it.
+    private void IntoGap(float yaw)
+    {
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        foreach (var a in layout.Buildings)
+        {
+            foreach (var b in layout.Buildings)
+            {
+                var gap = (b.Center.X - (b.Size.X / 2f)) - (a.Center.X + (a.Size.X / 2f));
+                if (MathF.Abs(a.Center.Z - b.Center.Z) < 0.01f && gap is > 1f and < 2f && a.Size.Y > 20f && b.Size.Y > 20f)
+                {
+                    var x = (a.Center.X + (a.Size.X / 2f) + b.Center.X - (b.Size.X / 2f)) / 2f;
+                    var hero = Runtime.FindWithTag("Player")!.Transform;
+                    hero.SetPositionAndRotation(new System.Numerics.Vector3(x, City.KerbHeight + 0.2f, a.Center.Z), Quat.Euler(0f, yaw, 0f));
+                    Runtime.FindObjectOfType<HeroCamera>()?.Snap();
+                    return;
+                }
+            }
+        }
     }
 }

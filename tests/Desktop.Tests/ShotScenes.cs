@@ -3,8 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, game over, the objective pointer, the first-play tutorial.</summary>
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, a coin burst, the city at night.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -22,6 +21,8 @@ public static class ShotScenes
         catalog.Register("Shot Coins", r => Build(r, ShotDirector.Moment.Coins));
         catalog.Register("Shot Night", r => Build(r, ShotDirector.Moment.Night));
         catalog.Register("Shot Night Open World", r => Build(r, ShotDirector.Moment.NightOpenWorld));
+        catalog.Register("Shot Gap", r => Build(r, ShotDirector.Moment.Gap));
+        catalog.Register("Shot Gap Along", r => Build(r, ShotDirector.Moment.GapAlong));
     }
 
     private static void Build(Runtime runtime, ShotDirector.Moment moment)

@@ -85,8 +85,9 @@ public static class HeroControls
             bindings.Unbind(name);
         }
 
-        bindings.BindJoystick(HorizontalJoystick, VerticalJoystick);
-        bindings.BindJoystick(HCrawlJoystick, VCrawlJoystick);
+        // The arrows turn the camera (keyboard-only play aims the grapple with them), so they do not walk.
+        bindings.BindJoystick(HorizontalJoystick, VerticalJoystick, arrows: false);
+        bindings.BindJoystick(HCrawlJoystick, VCrawlJoystick, arrows: false);
         foreach (var (button, key, pad, _) in ButtonKeys)
         {
             bindings.Unbind(button);

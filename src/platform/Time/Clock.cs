@@ -66,7 +66,10 @@ public sealed class Clock
     /// <summary>The longest frame that counts in full; longer frames are cut so the game cannot freeze catching up.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    /// <summary>The frame rate the desktop host aims for; −1 means as fast as the display allows.</summary>
+    /// <summary>
+    /// The frame rate the game asks for (−1: as fast as it can); it reads back as written. The desktop window draws
+    /// at the player's limit instead (<see cref="DisplaySettings.FrameRateLimit"/>): the game's value is a phone's.
+    /// </summary>
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>The one global time scale (last writer wins); 0 pauses scaled time.</summary>

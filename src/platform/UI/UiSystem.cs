@@ -18,6 +18,7 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Entry> entries = new();
     private readonly List<Button> shortcuts = new();
     private readonly HashSet<Key> keysTaken = new();
+    private readonly List<Button> shownButtons = new();
     private int sequence;
     private IPointerHandler? pressed;
     private IDragHandler? dragged;
@@ -56,6 +57,12 @@ public sealed class UiSystem : RuntimeSystem
 
     /// <summary>True when the last primary press began on an element that catches the pointer (or on an open list).</summary>
     public bool PressTaken { get; private set; }
+
+    /// <summary>The buttons shown and usable, as of the last layout (a panel that asks for a click is up while one is).</summary>
+    public IReadOnlyList<Button> ShownButtons => shownButtons;
+
+    /// <summary>True when an element that catches the pointer covers the whole screen (a dialog's backdrop), as of the last layout.</summary>
+    public bool ScreenCovered { get; private set; }
 
     /// <summary>The drop-down list that is open, if any (it takes the next press).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
@@ -141,6 +148,14 @@ public sealed class UiSystem : RuntimeSystem
             {
                 b.Click();
             }
+        }
+
+        if (input.PointerCaptured)
+        {
+            // A captured pointer looks around; it points at nothing.
+            IsPointerOverElement = false;
+            ReleasePress(input);
+            return;
         }
 
         var pos = input.PointerPosition;
@@ -238,6 +253,23 @@ public sealed class UiSystem : RuntimeSystem
         }
     }
 
+    private void ReleasePress(InputSystem input)
+    {
+        var ev = new PointerEvent(input.PointerPosition, Vector2.Zero, input.PressPosition);
+        if (pressed is Behaviour { IsDestroyed: false })
+        {
+            pressed.OnPointerUp(ev);
+        }
+
+        if (dragged is Behaviour { IsDestroyed: false })
+        {
+            dragged.OnEndDrag(ev);
+        }
+
+        pressed = null;
+        dragged = null;
+    }
+
     /// <summary>Forgets the press when the scene goes.</summary>
     protected internal override void BeforeSceneUnload()
     {
@@ -266,6 +298,7 @@ public sealed class UiSystem : RuntimeSystem
     {
         entries.Clear();
         shortcuts.Clear();
+        shownButtons.Clear();
         foreach (var c in canvases)
         {
             if (IsRoot(c) && c.IsActiveAndEnabled)
@@ -273,7 +306,19 @@ public sealed class UiSystem : RuntimeSystem
                 Collect(c.Transform, 1f, null, true);
             }
         }
+
+        ScreenCovered = false;
+        foreach (var e in entries)
+        {
+            if (e.Blocks && e.Graphic.RaycastTarget && e.Clip is null && Covers(e.Graphic.RectTransform.ScreenRect))
+            {
+                ScreenCovered = true;
+                break;
+            }
+        }
     }
+
+    private bool Covers(Rect r) => r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= ScreenWidth - 0.5f && r.YMax >= ScreenHeight - 0.5f;
 
     private void Collect(Transform t, float alpha, Rect? clip, bool blocks)
     {
@@ -298,9 +343,17 @@ public sealed class UiSystem : RuntimeSystem
                     break;
                 case Selectable s:
                     s.ApplyTint();
-                    if (s is Button { Shortcut: not Key.None } b && s.IsActiveAndEnabled)
+                    if (s is Button b && s.IsActiveAndEnabled)
                     {
-                        shortcuts.Add(b);
+                        if (b.Shortcut != Key.None)
+                        {
+                            shortcuts.Add(b);
+                        }
+
+                        if (blocks && b.IsInteractable)
+                        {
+                            shownButtons.Add(b);
+                        }
                     }
 
                     break;

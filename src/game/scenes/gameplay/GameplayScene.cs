@@ -91,6 +91,8 @@ public static class GameplayScene
         gm.totallevels_left = 10;
         var goals = openWorld ? plans.Select(_ => OpenWorldGoal) : plans.Select(p => p.Goal);
         LevelRunUi.Build(runtime, gm, openWorld, hero.Transform, goals);
+        gmGo.AddComponent<PlayPointerCapture>().Hud = gm.GamePlayPanel;
+        gmGo.AddComponent<PauseOnFocusLoss>().Game = gm;
         if (!openWorld)
         {
             gmGo.AddComponent<AdBreakStarter>();

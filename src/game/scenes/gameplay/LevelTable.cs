@@ -48,7 +48,7 @@ public static class LevelTable
             var (bx, bz) = MissionBlock(city, i);
             var kills = 3 + (i % 5);
             list.Add(new LevelPlan($"Mission {i + 1}: {kills} enemies near the marker. Beat them all.", 0f, kills,
-                Kerb(city, bx, bz), 0f, null, Ring(city, bx, bz, kills)));
+                Kerb(city, bx, bz), 90f, null, Ring(city, bx, bz, kills)));
         }
 
         return list;

@@ -40,11 +40,11 @@ public static class HeroSetup
             var camera = camGo.AddComponent<Camera>();
             camera.FieldOfView = 60f;
             camera.FarClipPlane = 900f;
+            camera.NearClipPlane = 0.2f;
             camGo.AddComponent<AudioListener>();
             var orbit = rigGo.AddComponent<HeroCamera>();
             orbit.Target = hero.Transform;
             orbit.CameraTransform = camGo.Transform;
-            orbit.Yaw = yaw;
             orbit.Snap();
 
             var character = hero.GetComponent<ThirdPersonCharacter>()!;

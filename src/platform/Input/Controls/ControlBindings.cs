@@ -70,11 +70,11 @@ public sealed class ControlBindings
         axes.Add(binding);
     }
 
-    /// <summary>Binds a pair of axes to WASD, the arrows and the left stick.</summary>
-    public void BindJoystick(string horizontal, string vertical, bool smoothed = false)
+    /// <summary>Binds a pair of axes to WASD, the arrows (unless a game keeps them for something else) and the left stick.</summary>
+    public void BindJoystick(string horizontal, string vertical, bool smoothed = false, bool arrows = true)
     {
-        BindAxis(new AxisBinding(horizontal, Key.D, Key.A, Key.RightArrow, Key.LeftArrow, GamepadAxis.LeftX, Smoothed: smoothed));
-        BindAxis(new AxisBinding(vertical, Key.W, Key.S, Key.UpArrow, Key.DownArrow, GamepadAxis.LeftY, Smoothed: smoothed));
+        BindAxis(new AxisBinding(horizontal, Key.D, Key.A, arrows ? Key.RightArrow : Key.None, arrows ? Key.LeftArrow : Key.None, GamepadAxis.LeftX, Smoothed: smoothed));
+        BindAxis(new AxisBinding(vertical, Key.W, Key.S, arrows ? Key.UpArrow : Key.None, arrows ? Key.DownArrow : Key.None, GamepadAxis.LeftY, Smoothed: smoothed));
     }
 
     /// <summary>Removes every binding of a named button or axis.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroCity.Platform;
 
 namespace HeroCity.Game.Tests.Progress;
@@ -159,10 +160,64 @@ public sealed class LevelRunTests
     public void TheFinishTriggerCompletesOnlyOnce()
     {
         using var f = new LevelRunFixture();
-        f.Host.Step(0.02f);
-        f.Game.LevelComplete();
-        f.Game.LevelComplete();
+        var finish = Finish(f.Host.Runtime);
+        var hero = Visitor(f.Hero, null);
+        f.Run(0.1f);
+        Assert.False(GameManager_AdsSDK.isLevelCompleted);
+
+        hero.Position = finish;
+        f.Run(0.1f);
+        Assert.True(GameManager_AdsSDK.isLevelCompleted);
+        Assert.True(f.Game.LevelCompletePanel!.ActiveSelf);
         Assert.Equal(2000, f.Record.Score);
+
+        // Out and back in again: no second completion.
+        hero.Position = Outside;
+        f.Run(0.1f);
+        hero.Position = finish;
+        f.Run(0.1f);
+        Assert.Equal(2000, f.Record.Score);
+    }
+
+    [Theory]
+    [InlineData("Player", null, true)]
+    [InlineData("Player", "Untagged", true)]
+    [InlineData("Untagged", "Player", false)]
+    [InlineData("Enemy", null, false)]
+    public void TheFinishTriggerCompletesOnlyForAColliderOfTheTaggedPlayer(string rootTag, string? childTag, bool completes)
+    {
+        using var f = new LevelRunFixture();
+        var finish = Finish(f.Host.Runtime);
+        var root = new GameObject(f.Host.Runtime, "Visitor") { Tag = rootTag };
+        Visitor(root, childTag).Position = finish;
+        f.Run(0.2f);
+        Assert.Equal(completes, GameManager_AdsSDK.isLevelCompleted);
+        Assert.Equal(completes ? 2000 : 0, f.Record.Score);
+    }
+
+    private static readonly Vector3 Outside = new(0f, 0f, -40f);
+
+    /// <summary>A finish line like the campaign's beacon, away from everything else; returns a point inside it.</summary>
+    private static Vector3 Finish(Runtime r)
+    {
+        var go = new GameObject(r, "Finish") { Layer = Layers.Triggers };
+        go.Transform.Position = new Vector3(0f, 0f, 40f);
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(6f, 4f, 6f);
+        box.Center = new Vector3(0f, 2f, 0f);
+        go.AddComponent<LevelComplete_AdsSDK>();
+        return go.Transform.Position + new Vector3(0f, 1f, 0f);
+    }
+
+    /// <summary>Gives the root a weightless body, on itself or (with a tag) on a child; returns the root, placed outside the finish.</summary>
+    private static Transform Visitor(GameObject root, string? childTag)
+    {
+        var body = childTag is null ? root : new GameObject("Body", root.Transform) { Tag = childTag };
+        body.AddComponent<BoxCollider>().Size = Vector3.One;
+        body.AddComponent<Rigidbody>().UseGravity = false;
+        root.Transform.Position = Outside;
+        return root.Transform;
     }
 
     [Fact]
@@ -293,14 +348,48 @@ public sealed class LevelRunTests
         Assert.False(f.Game.IsScheduled("ShowPanel"));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void WithoutANetworkTheAdBreakButtonShowsNoAdAndStartsNoNewCycle(bool offline, bool shown)
+    {
+        using var f = new LevelRunFixture(offline: offline);
+        Assert.NotNull(f.Game.mediation);
+        f.Run(1.2f);
+        f.Game.LoadingAD_Panel!.SetActive(true);
+        f.Game.ShowAd();
+        Assert.False(f.Game.LoadingAD_Panel.ActiveSelf);
+        Assert.Equal(shown, f.Game.IsScheduled("Adsloading"));
+        Assert.Equal(shown, f.Host.Runtime.Log.Contains("Show Interstitial Ad"));
+    }
+
     [Fact]
-    public void WithoutANetworkTheAdBreakButtonStartsNoNewCycle()
+    public void WithoutAFacadeTheAdBreakButtonStartsNoNewCycle()
     {
         using var f = new LevelRunFixture(withFacade: false);
         f.Host.Step(0.02f);
         f.Game.ShowAd();
         Assert.False(f.Game.IsScheduled("Adsloading"));
         Assert.Null(f.Host.Runtime.Ads.Overlay);
+    }
+
+    [Fact]
+    public void ChangingTheCharacterStoresItUnderPlayerAndRetexturesTheSelection()
+    {
+        using var f = new LevelRunFixture();
+        var told = new List<int>();
+        GameManager_AdsSDK.CharacterChanged = told.Add;
+        try
+        {
+            f.Game.chang_Character(3);
+        }
+        finally
+        {
+            GameManager_AdsSDK.CharacterChanged = null;
+        }
+
+        Assert.Equal(3, PlayerPrefs.GetInt("player"));
+        Assert.Equal([3], told);
     }
 
     [Theory]

@@ -40,6 +40,81 @@ public sealed class LocomotionTests
     }
 
     [Theory]
+    [InlineData(90f, 180f)]
+    [InlineData(45f, 180f + (0.70710677f * 180f))]
+    [InlineData(-30f, 180f + (0.8660254f * 180f))]
+    public void AdventureTurnsAtTheStandingRateBlendedTowardTheMovingRateByForwardSpeed(float requestDegrees, float rate)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var a = requestDegrees * MathF.PI / 180f;
+        var yaw = f.Hero.Transform.EulerAngles.Y;
+        c.Move(f.Hero.Transform.TransformDirection(new Vector3(MathF.Sin(a), 0f, MathF.Cos(a))), false, false, false);
+        var dt = f.Runtime.Clock.DeltaTime;
+        Assert.Equal(a, c.m_TurnAmount, 3);
+        Assert.Equal(a * rate * dt, Mathx.DeltaAngle(yaw, f.Hero.Transform.EulerAngles.Y), 2);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-3f)]
+    public void InTheAirTheAnimatorsJumpIsTheVerticalSpeed(float vertical)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        f.Hero.Transform.Position = new Vector3(0f, 6f, -30f);
+        c.m_Rigidbody!.Velocity = new Vector3(0f, vertical, 0f);
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.Equal(vertical, c.m_Animator!.GetFloat("Jump"), 3);
+    }
+
+    [Fact]
+    public void InTheAirTheRopeFollowsTheMovingAnchorWhichStopsOnLanding()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var anchor = c.RefRopeEnd!.GameObject.GetComponent<Animator>()!;
+        var ground = f.Position;
+        f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
+        c.m_Rigidbody!.Velocity = new Vector3(0f, -1f, 0f);
+        c.Rope!.SetPosition(0, new Vector3(99f, 99f, 99f));
+        anchor.Enabled = false;
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.False(c.m_IsGrounded);
+        Assert.False(c.Rope.Enabled);
+        Assert.Equal(c.RefRopeEnd.Position, c.Rope.GetPosition(0));
+        Assert.True(anchor.Enabled);
+
+        f.Hero.Transform.Position = ground;
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.True(c.m_IsGrounded);
+        Assert.False(anchor.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(false, false, 20f)]
+    public void TheHerosRollIsLevelledOnTheGroundAndWhileDocking(bool grounded, bool dock, float rollAfter)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        if (!grounded)
+        {
+            f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
+        }
+
+        // A dock with nothing climbable in sight: straight up into the sky.
+        c.Cam!.Transform.LookAt(c.Cam.Transform.Position + new Vector3(0f, 100f, 0f));
+        var e = f.Hero.Transform.EulerAngles;
+        f.Hero.Transform.EulerAngles = new Vector3(e.X, e.Y, 20f);
+        c.Move(Vector3.Zero, false, false, dock);
+        Assert.False(c.jumping);
+        Assert.Equal(grounded, c.m_IsGrounded);
+        Assert.Equal(rollAfter, Mathx.SignedAngle(f.Hero.Transform.EulerAngles.Z), 2);
+    }
+
+    [Theory]
     [InlineData(false, null, true)]
     [InlineData(true, null, false)]
     [InlineData(false, "kicking", false)]

@@ -129,9 +129,62 @@ public sealed class WallClimbTests
         c.CheckForWallClimb(false, true);
         Assert.True(c.jumping, "the camera ray finds the second tower");
         Assert.Equal(CharacterCameraMode.Standard, c.CameraMode);
+
+        // The pull's first step looks at the destination; leaving the wall turns the hero about, for this frame.
+        var away = Flat(f.Position - c.Rope!.GetPosition(0));
+        Assert.True(Vector2.Dot(Flat(f.Hero.Transform.Forward), away) > 0.95f, $"facing {f.Hero.Transform.Forward}, away is {away}");
         f.Until(() => !c.jumping, 3f, "the pull ends");
         Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
         Assert.InRange(f.Position.X, 31f, 32.1f);
+    }
+
+    [Fact]
+    public void CrawlingPressesTheHeroOntoTheSurface()
+    {
+        using var f = AtTower();
+        var c = f.Character;
+        var dt = f.Runtime.Clock.FixedDeltaTime;
+
+        // One physics step per frame at the wall's time scale; with the animator off, no root motion resets the
+        // body's speed, so it keeps what the pull gives it.
+        c.m_Animator!.Enabled = false;
+        c.Move(Vector3.Zero, false, true, false);
+        Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
+        f.Host.Step(dt / f.Runtime.Clock.TimeScale);
+        var before = c.m_Rigidbody!.Velocity;
+        var fixedTime = f.Runtime.Clock.FixedTime;
+        c.Move(Vector3.Zero, false, false, false);
+        f.Host.Step(dt / f.Runtime.Clock.TimeScale);
+        Assert.Equal(fixedTime + dt, f.Runtime.Clock.FixedTime, 4);
+
+        // No gravity of its own: one physics step of the pull, 10 m/s² into the wall.
+        var gained = c.m_Rigidbody.Velocity - before;
+        Assert.Equal(-10f * dt, Vector3.Dot(gained, c.myNormal), 3);
+        Assert.True((gained - (Vector3.Dot(gained, c.myNormal) * c.myNormal)).Length() < 1e-3f, $"gained {gained}");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-0.5f)]
+    public void TheCrawlJoystickTurnsTheHeroAboutTheWallsNormal(float axis)
+    {
+        using var f = AtTower();
+        var c = f.Character;
+        c.Move(Vector3.Zero, false, true, false);
+        f.Axis("HCrawlJoystick", axis);
+        f.Host.Step();
+        var forward = f.Hero.Transform.Forward;
+        c.CheckForWallClimb(false, false);
+        var turned = SignedAngle(forward, f.Hero.Transform.Forward, c.myNormal);
+        Assert.Equal(axis * 180f * f.Runtime.Clock.DeltaTime, turned, 1);
+    }
+
+    private static Vector2 Flat(Vector3 v) => Vector2.Normalize(new Vector2(v.X, v.Z));
+
+    private static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        var angle = MathF.Atan2(Vector3.Dot(Vector3.Cross(from, to), axis), Vector3.Dot(from, to));
+        return angle * 180f / MathF.PI;
     }
 
     [Fact]

@@ -5,20 +5,52 @@ namespace HeroCity.Game.Tests.Progress;
 
 public sealed class LevelRunTests
 {
-    [Fact]
-    public void ALevelStartsWithItsContentCarHeroPoseAndBriefing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ALevelStartsWithItsContentCarHeroPoseAndBriefing(int level)
     {
-        using var f = new LevelRunFixture(storedLevel: 2);
+        using var f = new LevelRunFixture(storedLevel: level);
         f.Host.Step(0.02f);
         Assert.NotNull(f.Levels.temp);
-        Assert.Equal("Level2", f.Levels.temp!.Name);
+        Assert.Equal($"Level{level}", f.Levels.temp!.Name);
         Assert.Same(f.Levels.Transform, f.Levels.temp.Transform.Parent);
-        Assert.True(f.Host.Runtime.Find("Car2")!.ActiveSelf);
-        Assert.Equal(20f, f.Hero.Transform.Position.X);
+        Assert.Equal([level], Enumerable.Range(1, 3).Where(i => f.Levels.Players_Car[i - 1]!.ActiveSelf));
+        Assert.Equal(10f * level, f.Hero.Transform.Position.X);
         Assert.True(f.Game.messagePanel!.ActiveSelf);
         Assert.True(f.Game.GamePlayPanel!.ActiveSelf);
-        Assert.Equal("Mission 2", f.Game.LevelsMessagesText!.Value);
+        Assert.Equal($"Mission {level}", f.Game.LevelsMessagesText!.Value);
         Assert.Equal(30, Time.TargetFrameRate);
+        Assert.Equal(level, f.Record.Level);
+        Assert.DoesNotContain(f.Host.Runtime.Log.Lines, l => l.Contains("is outside", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3, 30f)]
+    [InlineData(9, 90f)]
+    [InlineData(10, 0f)]
+    [InlineData(0, 0f)]
+    public void TheOpenWorldPlacesTheHeroByTheStoredLevelUpToNineAndCopiesNothingYet(int stored, float x)
+    {
+        using var f = new LevelRunFixture(levels: 10, openWorld: true, storedLevel: stored);
+        f.Host.Step(0.02f);
+        Assert.Equal(x, f.Hero.Transform.Position.X);
+        Assert.Null(f.Levels.temp);
+        Assert.Equal(stored, f.Record.Level);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void AMissionChoiceOutsideTheTableSaysSoAndCopiesNothing(int mission)
+    {
+        using var f = new LevelRunFixture(levels: 3, openWorld: true, storedLevel: 0);
+        f.Host.Step(0.02f);
+        f.Levels.OpenWorld_Selction_level(mission);
+        Assert.Null(f.Levels.temp);
+        Assert.True(f.Host.Runtime.Log.Contains($"No level content at index {mission}"));
+        f.Host.Step(0.02f);
     }
 
     [Fact]

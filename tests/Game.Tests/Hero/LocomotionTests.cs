@@ -39,6 +39,7 @@ public sealed class LocomotionTests
         Assert.True(Mathx.DeltaAngle(yaw, f.Hero.Transform.EulerAngles.Y) > 0f, "the hero turns right");
     }
 
+    // The rate runs from 180 °/s standing to 360 °/s at full forward speed: 180 + forward × 180.
     [Theory]
     [InlineData(90f, 180f)]
     [InlineData(45f, 180f + (0.70710677f * 180f))]

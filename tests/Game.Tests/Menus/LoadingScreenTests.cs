@@ -65,6 +65,18 @@ public sealed class LoadingScreenTests
         Assert.Equal("LoadingReward", CASManager.Instance!.rewardtype);
         Assert.Equal(AdFormat.Rewarded, host.Runtime.Ads.Overlay!.Format);
         Assert.False(overlay.IsRewardVideo);
+        Assert.True(host.Runtime.Log.Contains("Inter=False"));
+        Assert.False(host.Runtime.Log.Contains("Inter=True"));
+    }
+
+    [Fact]
+    public void TheOverlayPaysTheRewardTheRewardBehaviourStored()
+    {
+        using var host = new HeadlessHost();
+        var (overlay, _, _) = MakeOverlay(host.Runtime, withFacade: false);
+        new GameObject(host.Runtime, "rewards").AddComponent<RewardedVideoAdz>().RewaredType = "Coins";
+        overlay.GiveReward();
+        Assert.Equal(2000, Preferences_AdsSDK.Instance.Score);
     }
 
     [Theory]
@@ -142,11 +154,12 @@ public sealed class LoadingScreenTests
     {
         using var host = new HeadlessHost();
         Text? pct = null;
+        Loading_AdsSDK? loader = null;
         host.AddScene("Loading_AdsSDK", r =>
         {
             var go = new GameObject(r, "Loading");
             pct = new GameObject("pct", go.Transform).AddComponent<Text>();
-            var l = go.AddComponent<Loading_AdsSDK>();
+            var l = loader = go.AddComponent<Loading_AdsSDK>();
             l.fillImage = new GameObject("bar", go.Transform).AddComponent<Image>();
             l.percentage = pct;
             l.ShowAds = true;
@@ -158,9 +171,11 @@ public sealed class LoadingScreenTests
         host.Load("Loading_AdsSDK");
         var polls = new List<float>();
         var shown = "";
+        var timedCall = false;
         for (var i = 0; i < 160; i++)
         {
             host.Step(0.05f);
+            timedCall |= loader!.IsScheduled("Load");
             if (pct!.Value != shown)
             {
                 shown = pct.Value;
@@ -169,7 +184,29 @@ public sealed class LoadingScreenTests
         }
 
         Assert.True(polls.Count >= 5, $"{polls.Count} polls in 8 s");
+        Assert.True(timedCall, "the next poll is the timed call \"Load\"");
         Assert.All(polls.Zip(polls.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 1.45f, 1.56f));
+    }
+
+    [Theory]
+    [InlineData(null, "GamePlay_AdsSDK")]
+    [InlineData("", "GamePlay_AdsSDK")]
+    [InlineData("Vorlo Mode", "Vorlo Mode")]
+    public void TheLoadingSceneLoadsItsSceneOrTheGameplayScene(string? scene, string loaded)
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("Loading_AdsSDK", r =>
+        {
+            var l = new GameObject(r, "Loading").AddComponent<Loading_AdsSDK>();
+            l.sceneToLoad = scene!;
+            l.ShowAds = true;
+        });
+        host.AddScene("GamePlay_AdsSDK", _ => { });
+        host.AddScene("Vorlo Mode", _ => { });
+        host.Runtime.Scenes.BackgroundLoadSeconds = 0.5f;
+        host.Load("Loading_AdsSDK");
+        host.RunUntil(() => host.Runtime.Scenes.ActiveName != "Loading_AdsSDK", 5f, "the loaded scene takes over", 0.1f);
+        Assert.Equal(loaded, host.Runtime.Scenes.ActiveName);
     }
 
     [Fact]

@@ -53,6 +53,20 @@ public sealed class LevelRunTests
         f.Host.Step(0.02f);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void TheStartShowsEitherTheBriefingOrTheTutorial(int firstTime, bool briefing)
+    {
+        using var f = new LevelRunFixture();
+        PrefKeys.FirstTime.SetInt(firstTime);
+        f.Game.messagePanel!.SetActive(!briefing);
+        f.Game.tatorialPanel!.SetActive(briefing);
+        f.Host.Step(0.02f);
+        Assert.Equal(briefing, f.Game.messagePanel.ActiveSelf);
+        Assert.Equal(!briefing, f.Game.tatorialPanel.ActiveSelf);
+    }
+
     [Fact]
     public void WithoutTheTutorialConfirmedTheTutorialShowsInstead()
     {
@@ -110,7 +124,14 @@ public sealed class LevelRunTests
     public void AKillCountOfZeroWinsFourSecondsAfterTheStartAndPaysOnce()
     {
         using var f = new LevelRunFixture(kills: [0, 5, 5]);
-        f.Run(3.9f);
+        var won = AnimatorController.Create("won").State("Grounded").Build();
+        var handed = new List<AnimatorController?>();
+        f.Game.MainPlayercomplete = won;
+        f.Game.OnCampaignObjectiveReached = handed.Add;
+        f.Host.Step(0.05f);
+        Assert.True(f.Game.IsScheduled("levelcom"));
+        Assert.Equal([won], handed);
+        f.Run(3.85f);
         Assert.False(GameManager_AdsSDK.isLevelCompleted);
         f.Run(0.2f);
         Assert.True(GameManager_AdsSDK.isLevelCompleted);
@@ -159,6 +180,42 @@ public sealed class LevelRunTests
         Assert.False(f.Game.NextLevelButton!.ActiveSelf);
         Assert.True(f.Game.Cong_Pro_Version!.ActiveSelf);
         Assert.Equal(3, f.Record.UnlockLevel);
+    }
+
+    [Theory]
+    [InlineData("LevelComplete", "LevelCompletePanel", "LoadingAD_Panel Loading_ads GamePlayPanel")]
+    [InlineData("GameOver", "GameOverPanel LoadingAD_Panel_Players", "GamePlayPanel LoadingAD_Panel Loading_ads")]
+    [InlineData("OnClickPauseButton", "PausePanel LoadingAD_Panel_Players", "GamePlayPanel LoadingAD_Panel Loading_ads")]
+    [InlineData("OnClickResumeButton", "GamePlayPanel", "PausePanel")]
+    [InlineData("OnClickNextLevelButton", "WaitPanel", "")]
+    [InlineData("OnClickMainMenuButton", "WaitPanel", "")]
+    [InlineData("OnClickReplayButton", "WaitPanel", "")]
+    [InlineData("ShowPanel", "LoadingAD_Panel", "Loading_ads")]
+    [InlineData("ShowAd", "", "Energy_Panel LoadingAD_Panel")]
+    [InlineData("levelcom_openworld", "", "LoadingAD_Panel Loading_ads GamePlayPanel LevelCompletePanl_Open")]
+    [InlineData("HideMsnBriefingNow", "", "messagePanel")]
+    public void EachOperationShowsAndHidesItsPanels(string operation, string shown, string hidden)
+    {
+        using var f = new LevelRunFixture();
+        f.Host.AddScene("Loading_AdsSDK", _ => { });
+        f.Host.AddScene("MainMenu_AdsSDK", _ => { });
+        f.Host.Step(0.02f);
+        GameObject Panel(string field) => (GameObject)typeof(GameManager_AdsSDK).GetField(field)!.GetValue(f.Game)!;
+        var show = shown.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var hide = hidden.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var p in show)
+        {
+            Panel(p).SetActive(false);
+        }
+
+        foreach (var p in hide)
+        {
+            Panel(p).SetActive(true);
+        }
+
+        typeof(GameManager_AdsSDK).GetMethod(operation)!.Invoke(f.Game, null);
+        Assert.All(show, p => Assert.True(Panel(p).ActiveSelf, p + " shown"));
+        Assert.All(hide, p => Assert.False(Panel(p).ActiveSelf, p + " hidden"));
     }
 
     [Fact]
@@ -282,6 +339,15 @@ public sealed class LevelRunTests
     }
 
     [Fact]
+    public void TheCrossPromotionButtonOpensAStorePage()
+    {
+        using var f = new LevelRunFixture();
+        f.Game.CrossPromtion();
+        var opened = Assert.Single(DeviceServices.Of(f.Host.Runtime).OpenedUrls);
+        Assert.StartsWith("https://", opened, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheMusicButtonFlipsTheStoredFlag()
     {
         using var f = new LevelRunFixture();
@@ -306,11 +372,14 @@ public sealed class LevelRunTests
             if (mission < 9)
             {
                 shown.Add(f.Game.Left_Mission!.Value);
-                Assert.True(f.Levels.temp!.Transform.GetChild(0).GameObject.ActiveSelf);
+                var content = f.Levels.temp!;
+                Assert.True(content.Transform.GetChild(0).GameObject.ActiveSelf);
+                Assert.True(f.Game.IsScheduled("aftermissioncomplete"));
                 f.Run(6.1f);
                 Assert.True(f.Game.LevelCompletePanl_Open!.ActiveSelf);
                 f.Game.levelcom_openworld();
                 Assert.Null(f.Levels.temp);
+                Assert.True(content.IsDestroyed);
                 Assert.False(f.Game.LevelCompletePanl_Open.ActiveSelf);
             }
         }
@@ -320,6 +389,19 @@ public sealed class LevelRunTests
         Assert.True(f.Game.Cong_Pro_Version!.ActiveSelf);
         Assert.False(f.Game.NextLevelButton!.ActiveSelf);
         Assert.Equal(20000, f.Record.Score);
+    }
+
+    [Fact]
+    public void AMissionWonWithoutContentStillPaysAndCounts()
+    {
+        using var f = new LevelRunFixture(levels: 2, kills: [1, 1], openWorld: true, storedLevel: 0);
+        f.Host.Step(0.02f);
+        Assert.Null(f.Levels.temp);
+        f.Game.enemykilled = 1;
+        f.Host.Step(0.02f);
+        Assert.Equal(2000, f.Record.Score);
+        Assert.Equal("Mission Left :9", f.Game.Left_Mission!.Value);
+        Assert.Equal(0, f.Game.enemykilled);
     }
 
     [Fact]
@@ -342,11 +424,17 @@ public sealed class LevelRunTests
         f.Host.Step(0.02f);
         f.Game.Start_Comeerial_Ads();
         f.Game.Schedule("aftermissioncomplete", () => Assert.Fail("cancelled by the ad-break panel"), 150f);
+        var countdown = f.Game.countdownText!.GameObject;
+        countdown.SetActive(false);
         f.Run(139.9f);
         Assert.False(f.Game.Loading_ads!.ActiveSelf);
         f.Run(0.2f);
         Assert.True(f.Game.Loading_ads.ActiveSelf);
+        Assert.True(countdown.ActiveSelf);
+        Assert.True(f.Game.IsScheduled("ShowPanel"));
         var digits = new List<string>();
+        var start = f.Host.Runtime.Clock.Time;
+        float? hiddenAfter = null;
         for (var i = 0; i < 140; i++)
         {
             f.Host.Step(0.05f);
@@ -355,9 +443,15 @@ public sealed class LevelRunTests
             {
                 digits.Add(v);
             }
+
+            if (hiddenAfter is null && !countdown.ActiveSelf)
+            {
+                hiddenAfter = f.Host.Runtime.Clock.Time - start;
+            }
         }
 
         Assert.Equal(["5", "4", "3", "2", "1", "0"], digits);
+        Assert.InRange(hiddenAfter ?? 99f, 5.8f, 6.05f);
         Assert.True(f.Game.LoadingAD_Panel!.ActiveSelf);
         Assert.False(f.Game.Loading_ads.ActiveSelf);
         Assert.False(f.Game.IsAnyScheduled());
@@ -367,6 +461,33 @@ public sealed class LevelRunTests
         Assert.True(f.Game.IsScheduled("Adsloading"));
         Assert.False(f.Game.LoadingAD_Panel.ActiveSelf);
         f.Run(5f);
+    }
+
+    // The break is dropped only when every one of these holds at once: no network, no time left, the level
+    // completed, the game paused and the phone hidden.
+    [Theory]
+    [InlineData(true, 0f, true, true, false, false)]
+    [InlineData(false, 0f, true, true, false, true)]
+    [InlineData(true, 50f, true, true, false, true)]
+    [InlineData(true, 0f, false, true, false, true)]
+    [InlineData(true, 0f, true, false, false, true)]
+    [InlineData(true, 0f, true, true, true, true)]
+    public void TheAdBreakIsDroppedOnlyWhenAllItsStopConditionsHold(bool offline, float timeLeft, bool completed, bool paused, bool phone, bool countsDown)
+    {
+        using var f = new LevelRunFixture(times: [timeLeft, 100, 100], kills: [9, 9, 9], offline: offline);
+        f.Host.Step(0.02f);
+        if (paused)
+        {
+            f.Game.OnClickPauseButton();
+        }
+
+        GameManager_AdsSDK.isLevelCompleted = completed;
+        f.Game.ScreenMobile!.SetActive(phone);
+        f.Game.Loading_ads!.SetActive(true);
+        f.Game.Adsloading();
+        Assert.Equal(countsDown, f.Game.Loading_ads.ActiveSelf);
+        Assert.Equal(countsDown, f.Game.IsScheduled("ShowPanel"));
+        Assert.False(f.Game.LoadingAD_Panel!.ActiveSelf);
     }
 
     [Fact]
@@ -425,7 +546,9 @@ public sealed class LevelRunTests
     }
 
     [Theory]
+    [InlineData(0, true)]
     [InlineData(1, true)]
+    [InlineData(2, false)]
     [InlineData(7, false)]
     [InlineData(-1, false)]
     public void TheHeroIsTexturedFromTheStoredCharacter(int player, bool textured)
@@ -441,7 +564,7 @@ public sealed class LevelRunTests
             gm.Player_Texure = looks;
             return gm;
         });
-        Assert.Equal(textured ? looks[1] : null, material.GetTexture("_MainTex"));
-        Assert.Equal(textured ? looks[1] : null, material.GetTexture("_Emission"));
+        Assert.Equal(textured ? looks[player] : null, material.GetTexture("_MainTex"));
+        Assert.Equal(textured ? looks[player] : null, material.GetTexture("_Emission"));
     }
 }

@@ -120,6 +120,7 @@ public sealed class UserControlTests
         f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
         c.Swing = true;
         c.Move(Vector3.Zero, false, false, false);
+        Assert.True(c.m_Animator.GetBool("swing"));
         Assert.False(c.Swing);
         Assert.True(c.Rope.Enabled);
         Assert.False(f.Holder.firebuttons[0]!.ActiveSelf);

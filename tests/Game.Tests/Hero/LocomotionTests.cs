@@ -39,7 +39,8 @@ public sealed class LocomotionTests
         Assert.True(Mathx.DeltaAngle(yaw, f.Hero.Transform.EulerAngles.Y) > 0f, "the hero turns right");
     }
 
-    // The rate runs from 180 °/s standing to 360 °/s at full forward speed: 180 + forward × 180.
+    // With the rates at their defaults the turn runs from 180 °/s standing to 360 °/s at full forward speed:
+    // 180 + forward × 180 (the hero's scene data sets faster ones).
     [Theory]
     [InlineData(90f, 180f)]
     [InlineData(45f, 180f + (0.70710677f * 180f))]
@@ -48,6 +49,8 @@ public sealed class LocomotionTests
     {
         using var f = Quiet();
         var c = f.Character;
+        var defaults = new GameObject(f.Runtime, "defaults").AddComponent<ThirdPersonCharacter>();
+        (c.m_StationaryTurnSpeed, c.m_MovingTurnSpeed) = (defaults.m_StationaryTurnSpeed, defaults.m_MovingTurnSpeed);
         var a = requestDegrees * MathF.PI / 180f;
         var yaw = f.Hero.Transform.EulerAngles.Y;
         c.Move(f.Hero.Transform.TransformDirection(new Vector3(MathF.Sin(a), 0f, MathF.Cos(a))), false, false, false);
@@ -242,10 +245,12 @@ public sealed class LocomotionTests
         var c = f.Character;
         var sphere = c.superkick!.GetComponent<SphereCollider>()!;
         Assert.False(sphere.Enabled);
-        var trail = f.Hero.AddComponent<TrailProbe>();
+        var trail = f.Hero.GetComponent<AttackTrailController>()!;
         c.kicking();
         Assert.True(c.IsScheduled("kickoff"));
-        Assert.Equal([2], trail.Slots);
+
+        // The kick's trail follows the right foot.
+        Assert.Same(trail.rightFoot, trail.trail!.Transform.Parent);
         f.Host.Step();
         Assert.Equal("kicking", c.m_Animator!.CurrentStateName);
         Assert.True(sphere.Enabled);
@@ -441,11 +446,4 @@ public sealed class LocomotionTests
         Assert.Equal(played, AudioSystem.Of(f.Runtime).History.Count);
     }
 
-    /// <summary>Stands in for the attack trail: records the slots it is asked to attach to.</summary>
-    public sealed class TrailProbe : Behaviour
-    {
-        public List<int> Slots { get; } = new();
-
-        public void SetTrailParent(int slot) => Slots.Add(slot);
-    }
 }

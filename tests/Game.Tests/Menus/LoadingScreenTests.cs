@@ -63,7 +63,7 @@ public sealed class LoadingScreenTests
         overlay.IsRewardVideo = true;
         OpenAndTime(host, overlay, interstitial: false);
         Assert.Equal("LoadingReward", CASManager.Instance!.rewardtype);
-        Assert.Equal(AdFormat.Rewarded, host.Runtime.Ads.Overlay!.Format);
+        Assert.Equal(AdFormat.Rewarded, AdsService.Of(host.Runtime).Overlay!.Format);
         Assert.False(overlay.IsRewardVideo);
         Assert.True(host.Runtime.Log.Contains("Inter=False"));
         Assert.False(host.Runtime.Log.Contains("Inter=True"));

@@ -192,7 +192,7 @@ public sealed class LevelRunTests
     [InlineData("OnClickReplayButton", "WaitPanel", "")]
     [InlineData("ShowPanel", "LoadingAD_Panel", "Loading_ads")]
     [InlineData("ShowAd", "", "Energy_Panel LoadingAD_Panel")]
-    [InlineData("levelcom_openworld", "", "LoadingAD_Panel Loading_ads GamePlayPanel LevelCompletePanl_Open")]
+    [InlineData("levelcom_openworld", "GamePlayPanel", "LoadingAD_Panel Loading_ads LevelCompletePanl_Open")]
     [InlineData("HideMsnBriefingNow", "", "messagePanel")]
     public void EachOperationShowsAndHidesItsPanels(string operation, string shown, string hidden)
     {

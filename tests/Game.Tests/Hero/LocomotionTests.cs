@@ -445,5 +445,4 @@ public sealed class LocomotionTests
         c.PlayFootStepAudio();
         Assert.Equal(played, AudioSystem.Of(f.Runtime).History.Count);
     }
-
 }

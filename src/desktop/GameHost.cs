@@ -71,6 +71,7 @@ internal static class GameHost
         var frames = cl.Frames ?? (cl.Seconds is { } s ? CommandLine.FramesIn(s) : 600);
         for (var i = 0; i < frames; i++)
         {
+            runtime.Clock.LocalNow = DateTimeOffset.Now;
             runtime.Step(delta);
         }
 

@@ -8,7 +8,9 @@ namespace HeroCity.Desktop;
 /// The window and its frame loop: each frame samples the backends, steps the runtime with the real frame time, draws
 /// the scene and the backends' screen layers, then writes the screenshots asked for, until the window closes, the game
 /// asks to quit, or the frame or time budget of the command line runs out. The run ends with status 1 when the
-/// command line's screenshot was not written.
+/// command line's screenshot was not written. The window opens at its remembered size
+/// and fullscreen state and draws at the player's frame-rate limit (<see cref="DisplaySettings"/>), not at the game's
+/// own target frame rate.
 /// </summary>
 internal static class WindowHost
 {
@@ -26,17 +28,18 @@ internal static class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        var display = DisplaySettings.Of(runtime);
+        var (width, height) = window.UseRememberedSize && display.WindowWidth > 0 ? (display.WindowWidth, display.WindowHeight) : (window.Width, window.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, window.Width), Math.Max(64, window.Height), GameScenes.Title);
+        Raylib.InitWindow(Math.Max(DisplaySettings.MinWindowSide, width), Math.Max(DisplaySettings.MinWindowSide, height), GameScenes.Title);
         if (!Raylib.IsWindowReady())
         {
             return null;
         }
 
         var backends = HostBackends.Create(withSound: true);
-        // The player's limit holds the window, not the frame rate a scene asks for (that one is for phones).
-        var targetFps = DisplaySettings.Of(runtime).FrameRateLimit;
+        var targetFps = FrameRateTarget(runtime, window);
         Raylib.SetTargetFPS(targetFps);
         var renderer = new SceneRenderer();
         bool shotWritten;
@@ -59,6 +62,7 @@ internal static class WindowHost
             renderer.Dispose();
             TextureCache.UnloadAll();
             Raylib.CloseWindow();
+            display.Save();
         }
 
         if (cl.Screenshot is not null && !shotWritten)
@@ -68,6 +72,10 @@ internal static class WindowHost
 
         return 0;
     }
+
+    /// <summary>The frame rate the window draws at: the tool's limit when it sets one, else the player's (0 is unlimited); never the game's own target.</summary>
+    internal static int FrameRateTarget(Runtime runtime, WindowOptions window) =>
+        window.FrameRateLimit ?? DisplaySettings.Of(runtime).FrameRateLimit;
 
     /// <summary>Plays frames until the end; true when the command line's screenshot, if any, was written.</summary>
     private static bool Loop(Runtime runtime, CommandLine cl, WindowOptions window, List<IHostBackend> backends, SceneRenderer renderer, ref int targetFps)
@@ -79,16 +87,22 @@ internal static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             // The interface lays out for the window as it is now (it may have been resized).
-            Screen.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-            ApplyDisplay(DisplaySettings.Of(runtime), ref targetFps);
+            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Screen.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), hz > 0 ? hz : 60);
+            if (FrameRateTarget(runtime, window) is var fps && fps != targetFps)
+            {
+                targetFps = fps;
+                Raylib.SetTargetFPS(targetFps);
+            }
 
             // The first frame has no measured length yet.
-            var dt = frame == 0 ? 1f / Math.Max(1, targetFps > 0 ? targetFps : 60) : Raylib.GetFrameTime();
+            var dt = frame == 0 ? 1f / (targetFps > 0 ? targetFps : 60) : Raylib.GetFrameTime();
             foreach (var b in backends)
             {
                 b.BeforeStep(runtime);
             }
 
+            runtime.Clock.LocalNow = DateTimeOffset.Now;
             runtime.Step(dt);
             foreach (var b in backends)
             {
@@ -134,21 +148,6 @@ internal static class WindowHost
         }
 
         return false;
-    }
-
-    private static void ApplyDisplay(DisplaySettings display, ref int targetFps)
-    {
-        if (display.FrameRateLimit != targetFps)
-        {
-            targetFps = display.FrameRateLimit;
-            Raylib.SetTargetFPS(targetFps);
-        }
-
-        // Borderless over the whole monitor: no video mode switch, and the window comes back as it was.
-        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
     }
 
     // raylib does not survive a failed window on X11 (it crashes after GLFW gives up), so look for a display first.

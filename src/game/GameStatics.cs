@@ -44,7 +44,10 @@ public static class GameStatics
         PlayerSelection_AdsSDK.currentCar = 0;
 
         RewardedVideoAdz.ins = null;
-        RewardHooks.Coins = null;
+        CoinsManager.insatnce = null;
+        DailyReward.instance = null;
+        EnemyManager.instance = null;
+        EnemyEnable.instance = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.Energy = null;
     }

@@ -24,7 +24,6 @@ public sealed class BenchCity : Behaviour
 
     public static void Build(Runtime runtime)
     {
-        runtime.Clock.TargetFrameRate = 0;
         if (Quality is { } q)
         {
             QualitySettings.SetQualityLevel(q);
@@ -41,7 +40,7 @@ public sealed class BenchCity : Behaviour
         sun.AddComponent<Light>();
         sun.Transform.Rotation = Quat.Euler(50f, -35f, 0f);
 
-        var rng = new Random(7);
+        var rng = new GameRandom(7);
         var ground = new GameObject(runtime, "Ground");
         ground.Transform.LocalScale = new Vector3(Grid * Pitch / 10f, 1f, Grid * Pitch / 10f);
         ground.AddComponent<MeshRenderer>().Set(Mesh.Plane, new Material("Asphalt") { Color = new Color(0.3f, 0.3f, 0.32f) });
@@ -63,9 +62,9 @@ public sealed class BenchCity : Behaviour
         {
             var gx = n % Grid;
             var gz = n / Grid;
-            var w = 10f + ((float)rng.NextDouble() * 8f);
-            var d = 10f + ((float)rng.NextDouble() * 8f);
-            var h = 8f + ((float)rng.NextDouble() * 60f);
+            var w = 10f + (rng.Value * 8f);
+            var d = 10f + (rng.Value * 8f);
+            var h = 8f + (rng.Value * 60f);
             var b = new GameObject(runtime, "Building");
             b.Transform.Position = new Vector3(-Half + ((gx + 0.5f) * Pitch), h / 2f, -Half + ((gz + 0.5f) * Pitch));
             b.Transform.LocalScale = new Vector3(w, h, d);
@@ -81,8 +80,8 @@ public sealed class BenchCity : Behaviour
         for (var n = 0; n < Cars; n++)
         {
             var alongX = n % 2 == 0;
-            var street = -Half + (rng.Next(Grid + 1) * Pitch);
-            var at = -Half + ((float)rng.NextDouble() * Grid * Pitch);
+            var street = -Half + (rng.Range(0, Grid + 1) * Pitch);
+            var at = -Half + (rng.Value * Grid * Pitch);
             var car = new GameObject(runtime, "Car");
             car.Transform.Position = alongX ? new Vector3(at, 0.75f, street) : new Vector3(street, 0.75f, at);
             car.Transform.Rotation = Quat.Euler(0f, alongX ? 90f : 0f, 0f);
@@ -96,8 +95,8 @@ public sealed class BenchCity : Behaviour
         for (var n = 0; n < People; n++)
         {
             var alongX = n % 2 == 1;
-            var street = -Half + (rng.Next(Grid + 1) * Pitch) + 3.2f;
-            var at = -Half + ((float)rng.NextDouble() * Grid * Pitch);
+            var street = -Half + (rng.Range(0, Grid + 1) * Pitch) + 3.2f;
+            var at = -Half + (rng.Value * Grid * Pitch);
             var man = new GameObject(runtime, "Person");
             man.Transform.Position = alongX ? new Vector3(at, 0.9f, street) : new Vector3(street, 0.9f, at);
             man.Transform.LocalScale = new Vector3(0.5f, 0.9f, 0.5f);

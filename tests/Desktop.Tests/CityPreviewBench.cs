@@ -1,3 +1,5 @@
+using HeroCity.Platform;
+
 namespace HeroCity.Desktop.Tests;
 
 /// <summary>Times frames of the city preview (street or above view, day or night) in the window and prints the median.</summary>
@@ -16,12 +18,12 @@ public static class CityPreviewBench
             rest.RemoveRange(s, 2);
         }
 
-        CityPreviewScene.Uncapped = true;
         var times = new List<double>();
         var last = 0.0;
         string stats = "";
         var options = window with
         {
+            FrameRateLimit = DisplaySettings.Unlimited,
             OnFrame = (renderer, frame) =>
             {
                 var now = GameHost.Seconds();

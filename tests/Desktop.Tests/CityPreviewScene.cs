@@ -21,16 +21,8 @@ public static class CityPreviewScene
         catalog.Register(AboveNightName, r => Build(r, 1f, true));
     }
 
-    /// <summary>Draws as fast as it can instead of at the target frame rate (for timing frames).</summary>
-    public static bool Uncapped { get; set; }
-
     public static City Build(Runtime runtime, float night, bool above)
     {
-        if (Uncapped)
-        {
-            runtime.Clock.TargetFrameRate = 0;
-        }
-
         var settings = RenderWorld.Of(runtime).Settings;
         settings.Skybox = Sky.CreateMaterial();
         settings.Skybox.SetFloat(Sky.Transition, night);

@@ -85,4 +85,36 @@ public sealed class DrawListTests
         Assert.Equal(2, list.Batches.Count);
         Assert.Contains(list.Batches, b => b.Material == DrawList.DefaultMaterial);
     }
+
+    [Fact]
+    public void ALandmarkBeyondTheDrawDistanceIsDrawnWithinReachCoveringTheSamePixels()
+    {
+        using var host = new HeadlessHost();
+        var r = host.Runtime;
+        var cam = new GameObject(r, "cam").AddComponent<Camera>();
+        var beam = new Material("beam") { FarVisible = true };
+        var column = Put(r, beam, new Vector3(30f, 0f, 400f));
+        column.Transform.LocalScale = new Vector3(3f, 200f, 3f);
+        Put(r, beam, new Vector3(0f, 0f, 40f));
+        Put(r, new Material("paint"), new Vector3(30f, 0f, 400f));
+
+        var (list, stats) = Collect(host, cam, culling: true, far: 100f);
+        Assert.Equal(2, stats.Drawn);
+        var batch = Assert.Single(list.Batches);
+        batch.SortFrontToBack();
+
+        // The near one is left as it is; the far one is shrunk toward the eye until all of it is within reach.
+        Assert.Equal(40f, batch.Transforms[0].M34);
+        var world = Matrix4x4.Transpose(batch.Transforms[1]);
+        var box = Mesh.Box.Bounds.Transformed(world);
+        var corner = Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max));
+        Assert.InRange(corner.Length(), 90f, 95.01f);
+        foreach (var local in new[] { new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0.5f) })
+        {
+            var was = cam.WorldToScreenPoint(Vector3.Transform(local, column.WorldMatrix));
+            var now = cam.WorldToScreenPoint(Vector3.Transform(local, world));
+            Assert.True(Vector2.Distance(new Vector2(was.X, was.Y), new Vector2(now.X, now.Y)) < 0.01f, $"{local} moved on screen from {was} to {now}");
+            Assert.True(now.Z < was.Z);
+        }
+    }
 }

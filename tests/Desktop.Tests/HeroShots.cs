@@ -14,7 +14,7 @@ public sealed class HeroShots : Behaviour
         Swing,
     }
 
-    public Moment moment;
+    public Moment Shot;
 
     private float t;
 
@@ -28,14 +28,14 @@ public sealed class HeroShots : Behaviour
             HeroPlayground.Daylight(r);
             CityBuilder.Build(r, layout);
             HeroSetup.AddTo(r, new System.Numerics.Vector3(layout.StreetCenter(layout.Settings.BlocksX / 2, true), 0f, layout.StreetCenter(layout.Settings.BlocksZ / 2, false)));
-            new GameObject(r, "HeroShots").AddComponent<HeroShots>().moment = Moment.Run;
+            new GameObject(r, "HeroShots").AddComponent<HeroShots>().Shot = Moment.Run;
         });
         foreach (var m in Enum.GetValues<Moment>())
         {
             catalog.Register($"{HeroPlayground.Name} {m}", r =>
             {
                 HeroPlayground.Build(r);
-                new GameObject(r, "HeroShots").AddComponent<HeroShots>().moment = m;
+                new GameObject(r, "HeroShots").AddComponent<HeroShots>().Shot = m;
             });
         }
     }
@@ -59,7 +59,7 @@ public sealed class HeroShots : Behaviour
         var before = t;
         t += Time.DeltaTime;
         bool Crossed(float at) => before < at && t >= at;
-        switch (moment)
+        switch (Shot)
         {
             case Moment.Run:
                 input.InjectAxis("VerticalJoystick", 1f);

@@ -6,7 +6,7 @@ namespace HeroCity.Desktop.Tests;
 /// <summary>Opens the screen a picture shows, a few frames after the menu starts.</summary>
 public sealed class MenuShotDirector : Behaviour
 {
-    public string screen = "";
+    public string Screen = "";
 
     private int frames;
 
@@ -17,12 +17,12 @@ public sealed class MenuShotDirector : Behaviour
             return;
         }
 
-        if (screen is not ("Main" or "Focus" or "Settings" or "Rate" or "Feedback"))
+        if (Screen is not ("Main" or "Focus" or "Settings" or "Rate" or "Feedback"))
         {
             menu.MainMenuPanel?.SetActive(false);
         }
 
-        switch (screen)
+        switch (Screen)
         {
             case "Mode":
                 menu.Mode_Selection?.SetActive(true);

@@ -27,6 +27,11 @@ public static class MenuShots
         PrefKeys.StarsOfLevel.SetInt(2, 2);
         PrefKeys.StarsOfLevel.SetInt(3, 1);
         PrefKeys.Country.SetInt(screen == "Country" ? 0 : 1);
+
+        // The daily reward claimed just now: its panel stays closed.
+        PrefKeys.FirstDay.SetInt(1);
+        PrefKeys.Day.SetInt(1);
+        PrefKeys.LastRewarded.SetString(DateTime.MaxValue.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         PrefKeys.ConsentAd.SetInt(screen == "Consent" ? 0 : 1);
         PlayerSelection_AdsSDK.currentCar = screen is "Locked" or "NotEnough" ? 5 : 0;
         if (screen is "Consent" or "Splash")
@@ -36,6 +41,6 @@ public static class MenuShots
         }
 
         MainMenuScene.Build(runtime);
-        new GameObject(runtime, "MenuShotDirector").AddComponent<MenuShotDirector>().screen = screen;
+        new GameObject(runtime, "MenuShotDirector").AddComponent<MenuShotDirector>().Screen = screen;
     }
 }

@@ -40,6 +40,7 @@ public static class RenderBenchmark
         var total = Rounds * Phases.Length * RunFrames;
         var options = window with
         {
+            FrameRateLimit = DisplaySettings.Unlimited,
             OnFrame = (renderer, frame) =>
             {
                 var now = GameHost.Seconds();

@@ -13,20 +13,39 @@ public sealed class ShotDirector : Behaviour
         Complete,
         Interstitial,
         OpenWorld,
+        GameOver,
+        Pointer,
+        PointerEdge,
+        Tutorial,
+        Coins,
+        Night,
+        NightOpenWorld,
+        Gap,
+        GapAlong,
     }
 
-    public Moment moment;
+    public Moment Shot;
 
     private int frames;
 
     protected override void Update()
     {
-        if (++frames != 20 || GameManager_AdsSDK.instance is not { } gm)
+        if (Shot is Moment.Night or Moment.NightOpenWorld)
+        {
+            FastForwardToNight();
+        }
+
+        if (++frames == 2 && Shot is Moment.Gap or Moment.GapAlong)
+        {
+            IntoGap(Shot == Moment.Gap ? 90f : 0f);
+        }
+
+        if (frames != 20 || GameManager_AdsSDK.instance is not { } gm)
         {
             return;
         }
 
-        switch (moment)
+        switch (Shot)
         {
             case Moment.Pause:
                 gm.OnClickPauseButton();
@@ -35,9 +54,87 @@ public sealed class ShotDirector : Behaviour
             case Moment.Complete:
                 gm.LevelComplete();
                 break;
+            case Moment.GameOver:
+                gm.GameOver();
+                break;
+            case Moment.Pointer:
+                LookAtTheFinish(gm, 0f);
+                break;
+            case Moment.PointerEdge:
+                LookAtTheFinish(gm, 115f);
+                break;
             case Moment.Interstitial:
                 gm.mediation?.ShowInterstitial();
                 break;
+            case Moment.Night:
+            case Moment.NightOpenWorld:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+
+                // Down the street, a little upward: buildings, lamps and sky in one view.
+                if (Runtime.FindObjectOfType<HeroCamera>() is { } orbit)
+                {
+                    orbit.Yaw += 80f;
+                    orbit.Pitch = -12f;
+                }
+
+                break;
+            case Moment.Gap:
+            case Moment.GapAlong:
+                gm.messagePanel?.SetActive(false);
+                break;
+            case Moment.Coins:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                CoinsManager.insatnce?.PickCoins();
+                break;
+        }
+    }
+
+    // The hero on the junction at the west edge level with the central plaza, the camera turned from the finish by an angle and tilted up
+    // to the sky over the roofs.
+    private void LookAtTheFinish(GameManager_AdsSDK gm, float away)
+    {
+        gm.HideMsnBriefingNow();
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        hero.Position = new System.Numerics.Vector3(layout.StreetCenter(0, true), 0.05f, layout.StreetCenter(3, false));
+        var finish = Runtime.FindObjectOfType<LevelComplete_AdsSDK>()!.Transform.Position;
+        var d = finish - hero.Position;
+        var yaw = (MathF.Atan2(d.X, d.Z) * 180f / MathF.PI) + away;
+        hero.Rotation = Quat.Euler(0f, yaw, 0f);
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = yaw;
+        orbit.Pitch = -20f;
+        orbit.Snap();
+    }
+
+    // The cycle's own timed calls bring the night; the picture only waits for it faster.
+    private void FastForwardToNight()
+    {
+        var sky = RenderSettings.Current.Skybox;
+        var night = sky is not null && sky.GetFloat(Sky.Transition) >= 1f;
+        Time.TimeScale = frames < 20 || night ? 1f : 25f;
+    }
+
+    // Into the 1.5 m gap between two tall buildings of a block, looking across it or along it.
+    private void IntoGap(float yaw)
+    {
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        foreach (var a in layout.Buildings)
+        {
+            foreach (var b in layout.Buildings)
+            {
+                var gap = (b.Center.X - (b.Size.X / 2f)) - (a.Center.X + (a.Size.X / 2f));
+                if (MathF.Abs(a.Center.Z - b.Center.Z) < 0.01f && gap is > 1f and < 2f && a.Size.Y > 20f && b.Size.Y > 20f)
+                {
+                    var x = (a.Center.X + (a.Size.X / 2f) + b.Center.X - (b.Size.X / 2f)) / 2f;
+                    var hero = Runtime.FindWithTag("Player")!.Transform;
+                    hero.SetPositionAndRotation(new System.Numerics.Vector3(x, City.KerbHeight + 0.2f, a.Center.Z), Quat.Euler(0f, yaw, 0f));
+                    Runtime.FindObjectOfType<HeroCamera>()?.Snap();
+                    return;
+                }
+            }
         }
     }
 }

@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -14,14 +14,23 @@ public static class ShotScenes
         catalog.Register("Shot Complete", r => Build(r, ShotDirector.Moment.Complete));
         catalog.Register("Shot Interstitial", r => Build(r, ShotDirector.Moment.Interstitial));
         catalog.Register("Shot Open World", r => Build(r, ShotDirector.Moment.OpenWorld));
+        catalog.Register("Shot Game Over", r => Build(r, ShotDirector.Moment.GameOver));
+        catalog.Register("Shot Pointer", r => Build(r, ShotDirector.Moment.Pointer));
+        catalog.Register("Shot Pointer Edge", r => Build(r, ShotDirector.Moment.PointerEdge));
+        catalog.Register("Shot Tutorial", r => Build(r, ShotDirector.Moment.Tutorial));
+        catalog.Register("Shot Coins", r => Build(r, ShotDirector.Moment.Coins));
+        catalog.Register("Shot Night", r => Build(r, ShotDirector.Moment.Night));
+        catalog.Register("Shot Night Open World", r => Build(r, ShotDirector.Moment.NightOpenWorld));
+        catalog.Register("Shot Gap", r => Build(r, ShotDirector.Moment.Gap));
+        catalog.Register("Shot Gap Along", r => Build(r, ShotDirector.Moment.GapAlong));
     }
 
     private static void Build(Runtime runtime, ShotDirector.Moment moment)
     {
-        PrefKeys.FirstTime.SetInt(1);
+        PrefKeys.FirstTime.SetInt(moment == ShotDirector.Moment.Tutorial ? 0 : 1);
         Preferences_AdsSDK.Instance.Level = 1;
         LaunchScene.AdsFacadeObject(runtime);
-        if (moment == ShotDirector.Moment.OpenWorld)
+        if (moment is ShotDirector.Moment.OpenWorld or ShotDirector.Moment.NightOpenWorld)
         {
             GameplayScene.BuildOpenWorld(runtime);
         }
@@ -30,6 +39,6 @@ public static class ShotScenes
             GameplayScene.BuildCampaign(runtime);
         }
 
-        new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().moment = moment;
+        new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().Shot = moment;
     }
 }

@@ -4,7 +4,7 @@ namespace HeroCity.Desktop.Tests;
 
 /// <summary>
 /// Runs the game's window with the showcase scene registered (started by the smoke test under a virtual screen), or
-/// the city render benchmark with --bench (and --quality NAME), or the city preview's frame timer with --city-bench [--scene NAME]. Other options are the game's own command line; --size WxH sets the window.
+/// the city render benchmark with --bench (and --quality NAME), or the city preview's frame timer with --city-bench [--scene NAME], or the gameplay scene's frame timer with --play-bench. Other options are the game's own command line; --size WxH sets the window.
 /// </summary>
 public static class ShowcaseProgram
 {
@@ -19,7 +19,7 @@ public static class ShowcaseProgram
             if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
                 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h))
             {
-                window = new WindowOptions(w, h);
+                window = new WindowOptions(w, h) { UseRememberedSize = false };
             }
 
             rest.RemoveRange(i, 2);
@@ -28,6 +28,11 @@ public static class ShowcaseProgram
         if (rest.Remove("--city-bench"))
         {
             return CityPreviewBench.Run(window, rest);
+        }
+
+        if (rest.Remove("--play-bench"))
+        {
+            return PlayBench.Run(window, rest);
         }
 
         if (rest.Remove("--bench"))

@@ -26,6 +26,8 @@ public static class ShowcaseScene
         ShotScenes.Register(catalog);
         MenuShots.Register(catalog);
         HeroShots.Register(catalog);
+        DailyRewardShots.Register(catalog);
+        FightShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));
         catalog.Register(QuitName, r =>

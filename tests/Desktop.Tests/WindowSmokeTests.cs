@@ -156,6 +156,40 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         dir.Delete(true);
     }
 
+    [Theory]
+    [InlineData(false, 1000, 600)]
+    [InlineData(true, 1600, 900)]
+    public void TheWindowOpensAtItsRememberedSizeAndFullscreenState(bool fullscreen, int width, int height)
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-display-");
+        var file = Path.Combine(dir.FullName, "display.json");
+        File.WriteAllText(file, $$"""{"format":"HeroCity display","version":1,"frameRateLimit":120,"fullscreen":{{(fullscreen ? "true" : "false")}},"width":1000,"height":600}""");
+        var shot = Path.Combine(dir.FullName, "display.png");
+        var (code, log) = Run(xvfb, dir.FullName, ShowcaseScene.Name, ["--frames", "30", "--screenshot", shot], 1600, 900);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exited with {code}:\n{log}");
+        var png = ScreenshotFile.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+
+        // The run keeps what it found: fullscreen stays on, and the windowed size is not the screen's.
+        using (var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file)))
+        {
+            var root = kept.RootElement;
+            Assert.Equal(fullscreen, root.GetProperty("fullscreen").GetBoolean());
+            Assert.Equal((1000, 600), (root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32()));
+            Assert.Equal(120, root.GetProperty("frameRateLimit").GetInt32());
+        }
+
+        dir.Delete(true);
+    }
+
     private static (int Code, string Log) Run(string xvfb, string dataDir, string scene, string[] extra, int width = 1280, int height = 720)
     {
         var (code, stdout, stderr) = RunApart(xvfb, dataDir, scene, extra, width, height);

@@ -33,7 +33,10 @@ public sealed class GameStaticsTests
         (typeof(PlayerSelection_AdsSDK), "instance", null),
         (typeof(PlayerSelection_AdsSDK), "currentCar", 0),
         (typeof(RewardedVideoAdz), "ins", null),
-        (typeof(RewardHooks), "Coins", null),
+        (typeof(CoinsManager), "insatnce", null),
+        (typeof(DailyReward), "instance", null),
+        (typeof(EnemyManager), "instance", null),
+        (typeof(EnemyEnable), "instance", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "Energy", null),
     ];
@@ -43,7 +46,6 @@ public sealed class GameStaticsTests
     [
         (typeof(PrefKeys), "All", "the key catalogue"),
         (typeof(PrefKeys), "Own", "the game's own keys"),
-        (typeof(DesktopSettings), "FrameRates", "the frame-rate limits offered"),
         (typeof(HeroLook), "All", "the hero characters"),
         (typeof(Country), "All", "the countries of the flag panel"),
         (typeof(PromotedGame), "All", "the games of the cross-promotion strip"),
@@ -58,13 +60,36 @@ public sealed class GameStaticsTests
         (typeof(LevelTable), "MissionSpots", "where the missions are"),
         (typeof(Props), "Solids", "materials shared by every run; a material belongs to no runtime"),
         (typeof(Props), "Glows", "materials shared by every run; a material belongs to no runtime"),
+        (typeof(Props), "Landmarks", "materials shared by every run; a material belongs to no runtime"),
+        (typeof(ArrowSprites), "Shared", "the pointer's generated arrowheads, the same for every run"),
+        (typeof(HeroControls), "MouseButtons", "the mouse buttons of the hero's buttons"),
+        (typeof(CombatEffects), "Dead", "effects shared by every run; a material or template belongs to no runtime"),
+        (typeof(CombatEffects), "Fireball", "effects shared by every run; a material or template belongs to no runtime"),
+        (typeof(CombatEffects), "Explosion", "effects shared by every run; a material or template belongs to no runtime"),
+        (typeof(CombatEffects), "DeathPuff", "effects shared by every run; a material or template belongs to no runtime"),
+        (typeof(CombatPoses), "AirKick", "a pose table"),
+        (typeof(CombatPoses), "AirKick2", "a pose table"),
+        (typeof(CombatPoses), "AirPunch", "a pose table"),
+        (typeof(CombatPoses), "AirKick3", "a pose table"),
+        (typeof(CombatPoses), "Dodge", "a pose table"),
+        (typeof(CombatPoses), "Hit", "a pose table"),
+        (typeof(CombatPoses), "Stance", "a pose table"),
+        (typeof(CombatPoses), "GuardWalk", "a pose table"),
+        (typeof(CombatPoses), "SideStep", "a pose table"),
+        (typeof(CombatPoses), "FighterPunch", "a pose table"),
+        (typeof(CombatSounds), "HeroGrunts", "generated sounds, the same for every run"),
+        (typeof(CombatSounds), "FighterCries", "generated sounds, the same for every run"),
+        (typeof(CombatSounds), "GunShot", "generated sounds, the same for every run"),
+        (typeof(CombatSounds), "Blast", "generated sounds, the same for every run"),
+        (typeof(FighterTemplate), "Outfits", "colour table"),
+        (typeof(HeroCombatAnimation), "Attacks", "the attack states' names"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.
     private static readonly string[] SetByARun =
     [
         "GameManager_AdsSDK.instance", "LevelManager_AdsSDK.instance", "weapons.ins", "GameControl.manager",
-        "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance",
+        "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance", "CoinsManager.insatnce",
     ];
 
     [Theory]

@@ -7,7 +7,12 @@ using PGamepadButton = HeroCity.Platform.GamepadButton;
 
 namespace HeroCity.Desktop;
 
-/// <summary>Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame.</summary>
+/// <summary>
+/// Samples keyboard, mouse (as the single touch), wheel and the first gamepad into the runtime's input each frame,
+/// reports the window's focus, and hides and captures the pointer while the game has it captured (its movement is
+/// then raw and unbounded, with no window edge to stop it). F11 and Alt+Enter belong to the window: they flip
+/// fullscreen and do not reach the game (an Enter with Alt held presses no panel button).
+/// </summary>
 internal sealed class InputBackend : IHostBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
@@ -33,6 +38,7 @@ internal sealed class InputBackend : IHostBackend
     ];
 
     private bool wasFocused = true;
+    private bool cursorCaptured;
 
     private readonly HashSet<int> tapped = new();
 
@@ -48,6 +54,7 @@ internal sealed class InputBackend : IHostBackend
         var input = InputSystem.Of(runtime);
 
         var focused = IsWindowFocused();
+        DeviceServices.Of(runtime).Focused = focused;
         if (!focused)
         {
             if (wasFocused)
@@ -68,8 +75,22 @@ internal sealed class InputBackend : IHostBackend
             tapped.Add(k);
         }
 
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool Pressed(KeyboardKey k) => IsKeyPressed(k) || tapped.Contains((int)k);
+        if (Pressed(KeyboardKey.F11) || (alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter))))
+        {
+            var display = DisplaySettings.Of(runtime);
+            display.Fullscreen = !display.Fullscreen;
+        }
+
         foreach (var (key, rl) in Keys)
         {
+            if (key == Key.F11 || (key == Key.Enter && alt))
+            {
+                input.InjectKey(key, false);
+                continue;
+            }
+
             var down = IsKeyDown(rl);
             if (!down && tapped.Contains((int)rl))
             {
@@ -79,9 +100,19 @@ internal sealed class InputBackend : IHostBackend
             input.InjectKey(key, down);
         }
 
-        // Raylib's mouse runs from the top-left; the game's pointer from the bottom-left.
-        var m = GetMousePosition();
-        input.InjectPointer(new Vector2(m.X, GetScreenHeight() - m.Y));
+        // Raylib's mouse runs from the top-left; the game's pointer from the bottom-left. A captured pointer has
+        // no place on the screen, only movement.
+        if (cursorCaptured)
+        {
+            var d = GetMouseDelta();
+            input.InjectPointerMotion(new Vector2(d.X, -d.Y));
+        }
+        else
+        {
+            var m = GetMousePosition();
+            input.InjectPointer(new Vector2(m.X, GetScreenHeight() - m.Y));
+        }
+
         input.InjectMouseButton(0, IsMouseButtonDown(MouseButton.Left));
         input.InjectMouseButton(1, IsMouseButtonDown(MouseButton.Right));
         input.InjectMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
@@ -114,6 +145,24 @@ internal sealed class InputBackend : IHostBackend
 
     public void AfterStep(Runtime runtime)
     {
+        var want = InputSystem.Of(runtime).PointerCaptured;
+        if (want == cursorCaptured)
+        {
+            return;
+        }
+
+        cursorCaptured = want;
+        if (want)
+        {
+            DisableCursor();
+        }
+        else
+        {
+            // Raylib puts the pointer back in the middle of the window, where the dialogs are.
+            EnableCursor();
+            var m = GetMousePosition();
+            InputSystem.Of(runtime).WarpPointer(new Vector2(m.X, GetScreenHeight() - m.Y));
+        }
     }
 
     public void DrawScreen(Runtime runtime)
@@ -122,6 +171,11 @@ internal sealed class InputBackend : IHostBackend
 
     public void Unload()
     {
+        if (cursorCaptured)
+        {
+            EnableCursor();
+            cursorCaptured = false;
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeys()

@@ -52,9 +52,15 @@ internal sealed class DrawList
 
             stats.Objects++;
             var m = r.WorldMatrix;
+            var material = r.SharedMaterial ?? DefaultMaterial;
+            var box = mesh.Bounds.Transformed(m);
+            if (material.FarVisible)
+            {
+                (m, box) = WithinReach(m, box, eye, far);
+            }
+
             if (culling)
             {
-                var box = mesh.Bounds.Transformed(m);
                 var nearest = Vector3.Clamp(eye, box.Min, box.Max);
                 if (Vector3.DistanceSquared(nearest, eye) > farSq || !frustum.Intersects(box))
                 {
@@ -64,7 +70,6 @@ internal sealed class DrawList
             }
 
             stats.Drawn++;
-            var material = r.SharedMaterial ?? DefaultMaterial;
             var distance = Vector3.DistanceSquared(eye, m.Translation);
             if (material.Color.A < 0.999f)
             {
@@ -87,5 +92,24 @@ internal sealed class DrawList
         }
 
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>
+    /// A landmark beyond the draw distance is drawn shrunk toward the eye, so that all of it lies within reach: seen
+    /// from the eye it covers the same pixels, and nearer things still hide it.
+    /// </summary>
+    public static (Matrix4x4 World, Bounds Box) WithinReach(in Matrix4x4 world, in Bounds box, Vector3 eye, float far)
+    {
+        var reach = far * 0.95f;
+        var corner = Vector3.Max(Vector3.Abs(box.Min - eye), Vector3.Abs(box.Max - eye));
+        var farthest = corner.Length();
+        if (farthest <= reach)
+        {
+            return (world, box);
+        }
+
+        var k = reach / farthest;
+        var toward = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(eye);
+        return (world * toward, new Bounds(eye + ((box.Min - eye) * k), eye + ((box.Max - eye) * k)));
     }
 }

@@ -23,6 +23,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int skyHorizon;
     private readonly int skyGround;
     private readonly int drawDistance;
+    private readonly int farVisible;
     private Material material;
 
     public LitShader(bool instanced)
@@ -54,6 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
         skyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         skyGround = Raylib.GetShaderLocation(shader, "skyGround");
         drawDistance = Raylib.GetShaderLocation(shader, "drawDistance");
+        farVisible = Raylib.GetShaderLocation(shader, "farVisible");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -84,6 +86,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, emissionColor, new Vector3(e.R, e.G, e.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, texTransform, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, farVisible, m.FarVisible ? 1f : 0f, ShaderUniformDataType.Float);
         var used = new Vector3(m.MainTexture is null ? 0f : 1f, m.EmissionTexture is null ? 0f : 1f, m.DetailTexture is null ? 0f : 1f);
         Raylib.SetShaderValue(shader, maps, used, ShaderUniformDataType.Vec3);
         return material;

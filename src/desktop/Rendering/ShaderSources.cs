@@ -64,6 +64,7 @@ internal static class ShaderSources
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
         uniform float drawDistance;
+        uniform float farVisible;
         out vec4 finalColor;
         vec3 skyColor(vec3 dir)
         {
@@ -91,6 +92,12 @@ internal static class ShaderSources
                 color = base.rgb * (ambientColor * hemi + sunColor * sun) + emission;
             }
             float dist = length(fragPosition - viewPos);
+            // Landmarks seen from anywhere keep their colour: no fog, no melting into the sky.
+            if (farVisible > 0.5)
+            {
+                finalColor = vec4(color, base.a);
+                return;
+            }
             if (fogParams.w > 0.0)
             {
                 float d = dist * fogParams.w;

@@ -111,7 +111,7 @@ internal sealed class UiBackend : IHostBackend
                 case UiDrawKind.Text:
                     if (!string.IsNullOrEmpty(c.Text))
                     {
-                        DrawTextEx(font, c.Text, new Vector2(c.Rect.X, c.Rect.Y), c.FontSize, c.FontSize * spacingFactor, ToRaylib(c.Color));
+                        DrawText(c);
                     }
 
                     break;
@@ -120,6 +120,25 @@ internal sealed class UiBackend : IHostBackend
                     break;
             }
         }
+    }
+
+    // An outlined text is drawn eight times shifted around its place in the outline's colour, then once on top.
+    private void DrawText(in UiDrawCommand c)
+    {
+        var at = new Vector2(c.Rect.X, c.Rect.Y);
+        var spacing = c.FontSize * spacingFactor;
+        if (c.Outline.A > 0f && c.OutlineWidth > 0f)
+        {
+            var ring = ToRaylib(c.Outline);
+            var w = c.OutlineWidth;
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * MathF.PI / 4f;
+                DrawTextEx(font, c.Text, at + new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), c.FontSize, spacing, ring);
+            }
+        }
+
+        DrawTextEx(font, c.Text, at, c.FontSize, spacing, ToRaylib(c.Color));
     }
 
     private static void DrawQuad(in UiDrawCommand c)

@@ -54,7 +54,10 @@ public sealed class RewardedVideoAdz : Behaviour
                 Log.Write("Give Your Reward Here coin");
                 RewardGranted?.SetActive(true);
                 MainMenu?.SetActive(false);
-                RewardHooks.Coins?.Invoke();
+                if (CoinsManager.insatnce.IsAlive())
+                {
+                    CoinsManager.insatnce.PrepareCoins();
+                }
                 break;
             case "2XAdsCoins":
                 record.Score = Money.Add(record.Score, 2000);

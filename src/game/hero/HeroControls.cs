@@ -42,6 +42,12 @@ public static class HeroControls
     /// <summary>The super kick.</summary>
     public const string SuperKick = "superkick";
 
+    /// <summary>Attack: the next blow of the rotation, or the dash to a fighter.</summary>
+    public const string Attack = "Attack";
+
+    /// <summary>Counter the fighter whose attack is coming.</summary>
+    public const string Counter = "Counter";
+
     /// <summary>Orbit the camera, horizontally.</summary>
     public const string LookX = ControlBindings.MouseX;
 
@@ -59,6 +65,15 @@ public static class HeroControls
         (Sprint, Key.LeftShift, GamepadButton.LeftShoulder, "Shift"),
         (Dock, Key.E, GamepadButton.Y, "E"),
         (SuperKick, Key.F, GamepadButton.X, "F"),
+        (Attack, Key.J, GamepadButton.RightShoulder, "J"),
+        (Counter, Key.K, GamepadButton.LeftTrigger, "K"),
+    ];
+
+    /// <summary>The mouse buttons of the named buttons: attack on the primary, counter on the secondary.</summary>
+    internal static readonly (string Button, int MouseButton)[] MouseButtons =
+    [
+        (Attack, 0),
+        (Counter, 1),
     ];
 
     /// <summary>Binds the hero's joysticks and buttons; binding again replaces them rather than doubling them.</summary>
@@ -70,12 +85,18 @@ public static class HeroControls
             bindings.Unbind(name);
         }
 
-        bindings.BindJoystick(HorizontalJoystick, VerticalJoystick);
-        bindings.BindJoystick(HCrawlJoystick, VCrawlJoystick);
+        // The arrows turn the camera (keyboard-only play aims the grapple with them), so they do not walk.
+        bindings.BindJoystick(HorizontalJoystick, VerticalJoystick, arrows: false);
+        bindings.BindJoystick(HCrawlJoystick, VCrawlJoystick, arrows: false);
         foreach (var (button, key, pad, _) in ButtonKeys)
         {
             bindings.Unbind(button);
             bindings.BindButton(button, key, pad);
+        }
+
+        foreach (var (button, mouse) in MouseButtons)
+        {
+            bindings.BindMouseButton(button, mouse);
         }
     }
 

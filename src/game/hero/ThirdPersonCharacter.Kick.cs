@@ -8,7 +8,7 @@ public sealed partial class ThirdPersonCharacter
     /// <summary>The super kick: plays "kicking" and arms the kick's sphere collider for 2 s.</summary>
     public void kicking()
     {
-        GameObject.SendMessage("SetTrailParent", 2);
+        GetComponent<AttackTrailController>()?.SetTrailParent(2);
         m_Animator?.Play("kicking");
         if (superkick?.GetComponent<SphereCollider>() is { } sphere)
         {

@@ -270,9 +270,22 @@ public sealed partial class ThirdPersonCharacter : Behaviour
         var dt = Time.DeltaTime;
         if (m_IsGrounded && dt > 0f && m_Rigidbody is not null && !m_Rigidbody.IsKinematic)
         {
-            var v = m_Animator.DeltaPosition * m_MoveSpeedMultiplier / dt;
+            var v = AroundPosts(m_Animator.DeltaPosition * m_MoveSpeedMultiplier) / dt;
             m_Rigidbody.Velocity = new Vector3(v.X, m_Rigidbody.Velocity.Y, v.Z);
         }
+    }
+
+    // A lamp post or a trunk in the way is run around, not stopped at.
+    private Vector3 AroundPosts(Vector3 step)
+    {
+        if (m_Capsule is null)
+        {
+            return step;
+        }
+
+        var half = MathF.Max(0f, (m_Capsule.Height / 2f) - m_Capsule.Radius);
+        var centre = Transform.Position + m_Capsule.Center;
+        return Physics.AroundRoundColliders(centre - (Vector3.UnitY * half), centre + (Vector3.UnitY * half), m_Capsule.Radius, step, HeadLayer);
     }
 
     // ---------------------------------------------------------------- move

@@ -6,28 +6,28 @@ namespace HeroCity.Game;
 public sealed class DesktopSettingsPanel : Behaviour
 {
     /// <summary>The frame-rate list, entries as <see cref="DesktopSettings.FrameRates"/>.</summary>
-    public Dropdown? frameRateDropdown;
+    public Dropdown? FrameRateDropdown;
 
     /// <summary>Fullscreen on or off; its first child's text is its label.</summary>
-    public Toggle? fullscreenToggle;
+    public Toggle? FullscreenToggle;
 
     /// <summary>The mouse-look factor.</summary>
-    public Slider? sensitivitySlider;
+    public Slider? SensitivitySlider;
 
     /// <summary>Shows the mouse-look factor.</summary>
-    public Text? sensitivityText;
+    public Text? SensitivityText;
 
     /// <summary>The frame-time label on or off; its first child's text is its label.</summary>
-    public Toggle? frameTimeToggle;
+    public Toggle? FrameTimeToggle;
 
     /// <inheritdoc/>
     protected override void Start()
     {
         // Set without the change operations: opening the panel changes nothing stored.
-        frameRateDropdown?.SetValueWithoutNotify(IndexOf(DesktopSettings.StoredFrameRate()));
-        fullscreenToggle?.SetIsOnWithoutNotify(PrefKeys.Fullscreen.GetInt() == 1);
-        frameTimeToggle?.SetIsOnWithoutNotify(DesktopSettings.FrameTimeShown);
-        sensitivitySlider?.SetValueWithoutNotify(DesktopSettings.StoredSensitivity());
+        FrameRateDropdown?.SetValueWithoutNotify(IndexOf(DesktopSettings.FrameRate));
+        FullscreenToggle?.SetIsOnWithoutNotify(DesktopSettings.Fullscreen);
+        FrameTimeToggle?.SetIsOnWithoutNotify(DesktopSettings.FrameTimeShown);
+        SensitivitySlider?.SetValueWithoutNotify(DesktopSettings.StoredSensitivity());
         Refresh();
     }
 
@@ -67,26 +67,26 @@ public sealed class DesktopSettingsPanel : Behaviour
 
     private void Refresh()
     {
-        Label(fullscreenToggle);
-        Label(frameTimeToggle);
+        Label(FullscreenToggle);
+        Label(FrameTimeToggle);
 
-        // A key (F11, F3) may change these while the panel is open.
-        if (fullscreenToggle is not null && fullscreenToggle.IsOn != Display.Fullscreen)
+        // A key (F11, Alt+Enter, F3) may change these while the panel is open.
+        if (FullscreenToggle is not null && FullscreenToggle.IsOn != DesktopSettings.Fullscreen)
         {
-            fullscreenToggle.SetIsOnWithoutNotify(Display.Fullscreen);
+            FullscreenToggle.SetIsOnWithoutNotify(DesktopSettings.Fullscreen);
         }
 
-        if (frameTimeToggle is not null && frameTimeToggle.IsOn != DesktopSettings.FrameTimeShown)
+        if (FrameTimeToggle is not null && FrameTimeToggle.IsOn != DesktopSettings.FrameTimeShown)
         {
-            frameTimeToggle.SetIsOnWithoutNotify(DesktopSettings.FrameTimeShown);
+            FrameTimeToggle.SetIsOnWithoutNotify(DesktopSettings.FrameTimeShown);
         }
 
-        if (sensitivityText is not null && sensitivitySlider is not null)
+        if (SensitivityText is not null && SensitivitySlider is not null)
         {
-            var text = DesktopSettings.SensitivityName(sensitivitySlider.Value);
-            if (sensitivityText.Value != text)
+            var text = DesktopSettings.SensitivityName(SensitivitySlider.Value);
+            if (SensitivityText.Value != text)
             {
-                sensitivityText.Value = text;
+                SensitivityText.Value = text;
             }
         }
     }

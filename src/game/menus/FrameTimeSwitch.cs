@@ -9,7 +9,7 @@ public sealed class FrameTimeSwitch : Behaviour
     public const Key SwitchKey = Key.F3;
 
     /// <summary>The label.</summary>
-    public fpsDisplay? label;
+    public fpsDisplay? Label;
 
     /// <inheritdoc/>
     protected override void Update()
@@ -19,9 +19,9 @@ public sealed class FrameTimeSwitch : Behaviour
             DesktopSettings.SetFrameTimeShown(!DesktopSettings.FrameTimeShown);
         }
 
-        if (label.IsAlive() && label.Enabled != DesktopSettings.FrameTimeShown)
+        if (Label.IsAlive() && Label.Enabled != DesktopSettings.FrameTimeShown)
         {
-            label.Enabled = DesktopSettings.FrameTimeShown;
+            Label.Enabled = DesktopSettings.FrameTimeShown;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace HeroCity.Game;
 public sealed class Loading_AdsSDK : Behaviour
 {
     /// <summary>The scene to load ("GamePlay_AdsSDK" when not set).</summary>
-    public string sceneToLoad = "GamePlay_AdsSDK";
+    public string sceneToLoad = GameplayScene.Campaign;
 
     /// <summary>The bar.</summary>
     public Image? fillImage;
@@ -29,7 +29,7 @@ public sealed class Loading_AdsSDK : Behaviour
             return;
         }
 
-        var name = string.IsNullOrEmpty(sceneToLoad) ? "GamePlay_AdsSDK" : sceneToLoad;
+        var name = string.IsNullOrEmpty(sceneToLoad) ? GameplayScene.Campaign : sceneToLoad;
         async = SceneManager.LoadSceneAsync(name);
         if (async is null)
         {

@@ -30,7 +30,7 @@ public sealed partial class GameManager_AdsSDK
     {
         Preferences_AdsSDK.Instance.Level += 1;
         WaitPanel?.SetActive(true);
-        SceneManager.LoadScene("Loading_AdsSDK");
+        SceneManager.LoadScene(LoadingScene.Name);
     }
 
     /// <summary>Main-menu button.</summary>
@@ -38,7 +38,7 @@ public sealed partial class GameManager_AdsSDK
     {
         WaitPanel?.SetActive(true);
         Time.TimeScale = 1f;
-        SceneManager.LoadScene("MainMenu_AdsSDK");
+        SceneManager.LoadScene(MainMenuScene.Name);
     }
 
     /// <summary>Replay button: the same level again.</summary>
@@ -46,7 +46,7 @@ public sealed partial class GameManager_AdsSDK
     {
         WaitPanel?.SetActive(true);
         Time.TimeScale = 1f;
-        SceneManager.LoadScene("Loading_AdsSDK");
+        SceneManager.LoadScene(LoadingScene.Name);
     }
 
     /// <summary>Music button: flips the stored music flag.</summary>

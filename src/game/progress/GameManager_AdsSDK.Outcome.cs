@@ -42,7 +42,7 @@ public sealed partial class GameManager_AdsSDK
         LevelCompletePanl_Open?.SetActive(true);
     }
 
-    /// <summary>The open-world mission-complete panel's continue button.</summary>
+    /// <summary>The open-world mission-complete panel's continue button: back to roaming, with the HUD.</summary>
     public void levelcom_openworld()
     {
         var manager = LevelManager_AdsSDK.instance;
@@ -54,7 +54,10 @@ public sealed partial class GameManager_AdsSDK
 
         LoadingAD_Panel?.SetActive(false);
         Loading_ads?.SetActive(false);
-        GamePlayPanel?.SetActive(false);
+
+        // Roaming goes on after a won mission: hiding the HUD here would leave the run without its pause button, coins
+        // and missions left, since nothing else shows it again.
+        GamePlayPanel?.SetActive(true);
         LevelCompletePanl_Open?.SetActive(false);
     }
 

@@ -123,13 +123,7 @@ public static class PrefKeys
     /// <summary>The configured game identifier.</summary>
     public static readonly PrefKey GameId = new("GameId", PrefType.String, "", "game identifier");
 
-    // The game's own keys, beside the forty above: the desktop's settings.
-
-    /// <summary>Frames a second the window is held to: 30, 60, 120 or 0 for no limit.</summary>
-    public static readonly PrefKey FrameRateLimit = new("FrameRateLimit", PrefType.Integer, "60", "frame-rate limit (0 = none)");
-
-    /// <summary>1 = the window covers the screen.</summary>
-    public static readonly PrefKey Fullscreen = new("Fullscreen", PrefType.Integer, "0", "1 = fullscreen");
+    // The game's own keys, beside the forty above: the desktop's settings that the platform does not keep itself.
 
     /// <summary>How much the mouse turns the camera, as a factor (1 = as the game is tuned).</summary>
     public static readonly PrefKey LookSensitivity = new("LookSensitivity", PrefType.Float, "1", "mouse-look sensitivity factor");
@@ -138,7 +132,7 @@ public static class PrefKeys
     public static readonly PrefKey ShowFrameTime = new("ShowFrameTime", PrefType.Integer, "0", "1 = frame-time label shown");
 
     /// <summary>The game's own keys, apart from <see cref="All"/>.</summary>
-    public static IReadOnlyList<PrefKey> Own { get; } = [FrameRateLimit, Fullscreen, LookSensitivity, ShowFrameTime];
+    public static IReadOnlyList<PrefKey> Own { get; } = [LookSensitivity, ShowFrameTime];
 
     /// <summary>All forty entries in catalogue order.</summary>
     public static IReadOnlyList<PrefKey> All { get; } =

@@ -5,7 +5,8 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// The menu scene (build index 1): the main panel, mode, character and level selection, settings, the quit
-/// confirmation, the rating and feedback panels and the ad-break overlay, run by <see cref="MenuManager_AdsSDK"/>.
+/// confirmation, the daily reward, the rating and feedback panels and the ad-break overlay, run by
+/// <see cref="MenuManager_AdsSDK"/>.
 /// The first mode plays the campaign through character and level selection; the second, once unlocked by a video,
 /// loads the open world ("Vorlo Mode").
 /// </summary>
@@ -13,6 +14,9 @@ public static class MainMenuScene
 {
     /// <summary>The scene's name.</summary>
     public const string Name = "MainMenu_AdsSDK";
+
+    /// <summary>The key of the daily reward button.</summary>
+    public const Key DailyRewardKey = Key.D;
 
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime)
@@ -42,6 +46,14 @@ public static class MainMenuScene
         // The coins show on every screen, below the dialogs.
         menu.Coins = MenuKit.CoinBox(canvas);
         var (rate, opinion) = MainPanel.Build(canvas, menu);
+
+        // Shown at the start while a reward waits; the main panel's buttons stay still under it.
+        var daily = DailyRewardPanel.Build(canvas);
+        UiKit.Button(menu.MainMenuPanel!.Transform, "DailyRewardButton", "Daily reward", UiKit.Center, new Vector2(0f, -165f), new Vector2(400f, 60f), () =>
+        {
+            menu.ButtonClickSound();
+            DailyRewardPanel.Open(daily);
+        }, DailyRewardKey, new Color(0.55f, 0.3f, 0.75f));
         ModePanel.Build(canvas, menu, rewards);
         CharacterPanel.Build(runtime, canvas, menu);
         LevelPanel.Build(canvas, menu, rewards);

@@ -6,6 +6,7 @@ namespace HeroCity.Platform;
 /// Plays an animator controller on its object: keeps the parameters, runs the state machine (transitions,
 /// cross-fades, events, state hooks, property tracks), computes root motion and applies it or hands it to the
 /// object's OnAnimatorMove, then poses a humanoid rig on the object and runs the IK pass.
+/// A transition from any state is looked at every frame, also during a cross-fade, which it interrupts.
 /// A disabled animator holds its state and parameters.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -30,6 +31,9 @@ public sealed class Animator : Behaviour
     private float fadeDuration;
     private float fadeElapsed;
     private int stateVersion;
+    private float frameDelta;
+    private bool rootLift;
+    private bool rootDriven;
 
     /// <summary>The controller played; assigning the one already in place changes nothing, another one starts over.</summary>
     public AnimatorController? Controller
@@ -221,20 +225,34 @@ public sealed class Animator : Behaviour
 
     // ---------------------------------------------------------------- root motion and IK
 
-    /// <summary>Applies this frame's root motion to the object (through its character mover when it has one).</summary>
+    /// <summary>
+    /// Applies this frame's root motion to the object so that colliders stop it: through its character mover when it
+    /// has one, else as the velocity of its non-kinematic rigid body (a motion without lift leaves the body's vertical
+    /// speed to gravity), else by moving the transform.
+    /// </summary>
     public void ApplyBuiltinRootMotion()
     {
         var dp = DeltaPosition;
-        if (dp != Vector3.Zero)
+        if (GameObject.GetComponent<ICharacterMover>() is { } mover)
         {
-            if (GameObject.GetComponent<ICharacterMover>() is { } mover)
+            if (dp != Vector3.Zero)
             {
                 mover.Move(dp);
             }
-            else
+        }
+        else if (GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            // Setting the position would carry the body through walls; its velocity is swept by the physics world. A
+            // state without root motion leaves the body to its physics.
+            if (frameDelta > 0f && rootDriven)
             {
-                Transform.Position += dp;
+                var v = dp / frameDelta;
+                body.Velocity = new Vector3(v.X, rootLift ? v.Y : body.Velocity.Y, v.Z);
             }
+        }
+        else if (dp != Vector3.Zero)
+        {
+            Transform.Position += dp;
         }
 
         if (!DeltaRotation.IsIdentity)
@@ -290,6 +308,7 @@ public sealed class Animator : Behaviour
         }
 
         EnsureEntered();
+        frameDelta = MathF.Max(0f, deltaTime);
         var d = MathF.Max(0f, deltaTime * Speed);
         LastDeltaTime = d;
         var version = stateVersion;
@@ -333,7 +352,9 @@ public sealed class Animator : Behaviour
         {
             if (next is not null)
             {
-                if (fadeElapsed >= fadeDuration - 1e-5f)
+                // A transition from any state interrupts a cross-fade: a swing or a hit asked for during a take-off's
+                // fade starts now, not when the fade is over.
+                if (!TakeAnyState(next.Name, curFrom, currentTime, curFresh) && fadeElapsed >= fadeDuration - 1e-5f)
                 {
                     CompleteTransition();
                 }
@@ -498,17 +519,12 @@ public sealed class Animator : Behaviour
 
     private void EvaluateTransitions(float from, float to, bool fresh)
     {
-        var c = controller!;
-        foreach (var t in c.AnyStateTransitions)
+        if (TakeAnyState(current!.Name, from, to, fresh))
         {
-            if ((t.CanTransitionToSelf || t.To != current!.Name) && Holds(t, from, to, fresh))
-            {
-                Take(t);
-                return;
-            }
+            return;
         }
 
-        foreach (var t in c.TransitionsFrom(current!.Name))
+        foreach (var t in controller!.TransitionsFrom(current!.Name))
         {
             if (Holds(t, from, to, fresh))
             {
@@ -516,6 +532,21 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
+    }
+
+    // The state being played (the destination while cross-fading) is "self" for a transition from any state.
+    private bool TakeAnyState(string self, float from, float to, bool fresh)
+    {
+        foreach (var t in controller!.AnyStateTransitions)
+        {
+            if ((t.CanTransitionToSelf || t.To != self) && Holds(t, from, to, fresh))
+            {
+                Take(t);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Holds(AnimatorTransition t, float from, float to, bool fresh)
@@ -681,6 +712,7 @@ public sealed class Animator : Behaviour
 
     private (Vector3 Velocity, float Turn) RootMotion()
     {
+        rootDriven = (current?.HasRootMotion ?? false) || (next?.HasRootMotion ?? false);
         var (v, turn) = StateRootMotion(current, currentTime);
         if (next is not null)
         {
@@ -714,6 +746,7 @@ public sealed class Animator : Behaviour
     private void DeliverRootMotion((Vector3 Velocity, float Turn) motion, float d)
     {
         var rotation = Transform.Rotation;
+        rootLift = motion.Velocity.Y != 0f;
         Velocity = Vector3.Transform(motion.Velocity, rotation);
         DeltaPosition = Velocity * d;
         DeltaRotation = motion.Turn == 0f || d == 0f ? Quaternion.Identity : Quat.AngleAxis(motion.Turn * d, Transform.Up);

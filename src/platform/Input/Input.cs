@@ -37,6 +37,16 @@ public static class Input
     /// <summary>Pointer movement this frame in pixels.</summary>
     public static Vector2 MouseDelta => S.PointerDelta;
 
+    /// <summary>The game wants the pointer captured while it plays (see <see cref="InputSystem.CapturePointer"/>).</summary>
+    public static bool CapturePointer
+    {
+        get => S.CapturePointer;
+        set => S.CapturePointer = value;
+    }
+
+    /// <summary>True this frame while the pointer is captured: hidden, its movement raw and unbounded.</summary>
+    public static bool PointerCaptured => S.PointerCaptured;
+
     /// <summary>Wheel movement this frame.</summary>
     public static float MouseWheel => S.Wheel;
 

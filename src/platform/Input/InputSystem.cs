@@ -8,6 +8,8 @@ namespace HeroCity.Platform;
 /// Inject methods; it becomes visible at the start of the next frame and went-down/went-up last exactly that frame.
 /// Order of a frame's start: devices are committed, then the interface handles pointer events, then the controls
 /// pack combines its widgets and bindings.
+/// While the pointer is captured (see <see cref="PointerCaptured"/>) its movement comes raw from the host, with no
+/// edge to stop it, and the interface takes no pointer events (its keys still work).
 /// </summary>
 public sealed class InputSystem : RuntimeSystem
 {
@@ -24,6 +26,8 @@ public sealed class InputSystem : RuntimeSystem
     private readonly float[] padAxes = new float[PadAxisCount];
     private readonly HashSet<object> blockers = new(ReferenceEqualityComparer.Instance);
     private Vector2 nextPointer;
+    private Vector2 nextMotion;
+    private bool warped;
     private Vector2 previousPointer;
     private float nextWheel;
     private bool pointerKnown;
@@ -73,6 +77,18 @@ public sealed class InputSystem : RuntimeSystem
         set => lookSensitivity = float.IsFinite(value) ? Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity) : 1f;
     }
 
+    /// <summary>True while the primary button's current press began on an interface element (the interface took it).</summary>
+    public bool PrimaryPressOnInterface => mouse[0].Held && (Runtime.GetSystem<UiSystem>()?.PressTaken ?? false);
+
+    /// <summary>The game wants the pointer captured while it plays (hidden, its movement read raw).</summary>
+    public bool CapturePointer { get; set; }
+
+    /// <summary>
+    /// True this frame while the pointer is captured: the game asks for it, the window has the focus, input is not
+    /// blocked and no interface screen covers the view (as of the last layout). The host hides the pointer then.
+    /// </summary>
+    public bool PointerCaptured { get; private set; }
+
     /// <summary>True when a gamepad is connected (set by the host).</summary>
     public bool GamepadConnected { get; set; }
 
@@ -113,6 +129,23 @@ public sealed class InputSystem : RuntimeSystem
             previousPointer = position;
             PointerPosition = position;
             pointerKnown = true;
+        }
+    }
+
+    /// <summary>Puts the pointer at a screen position without a movement (the host moved it there itself).</summary>
+    public void WarpPointer(Vector2 position)
+    {
+        nextPointer = position;
+        pointerKnown = true;
+        warped = true;
+    }
+
+    /// <summary>Adds raw pointer movement in pixels (y up) for the next frame: the pointer delta while it is captured.</summary>
+    public void InjectPointerMotion(Vector2 delta)
+    {
+        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
+        {
+            nextMotion += delta;
         }
     }
 
@@ -169,6 +202,7 @@ public sealed class InputSystem : RuntimeSystem
         }
 
         Array.Clear(nextPadAxes);
+        nextMotion = Vector2.Zero;
     }
 
     // ---------------------------------------------------------------- reading
@@ -299,9 +333,17 @@ public sealed class InputSystem : RuntimeSystem
         }
 
         Array.Copy(nextPadAxes, padAxes, PadAxisCount);
+        var captured = CapturePointer && !Blocked && Runtime.GetSystem<DeviceServices>() is not { Focused: false }
+            && Runtime.GetSystem<UiSystem>() is not { ScreenCovered: true };
+
+        // The frame the capture starts or ends, the pointer is warped by the host: that is no movement.
+        var switched = captured != PointerCaptured || warped;
+        warped = false;
+        PointerCaptured = captured;
         PointerPosition = nextPointer;
-        PointerDelta = nextPointer - previousPointer;
+        PointerDelta = switched ? Vector2.Zero : captured ? nextMotion : nextPointer - previousPointer;
         previousPointer = nextPointer;
+        nextMotion = Vector2.Zero;
         Wheel = Blocked ? 0f : nextWheel;
         nextWheel = 0f;
         if (Blocked)

@@ -63,6 +63,9 @@ public sealed class CapsuleCollider : Collider
 
     internal override Vector3 LocalCenter => center;
 
+    /// <inheritdoc/>
+    public override bool IsRoundUpright => MathF.Abs(Vector3.Transform(Vector3.UnitY, Transform.Rotation * ShapeRotation).Y) > 0.95f;
+
     internal override Quaternion ShapeRotation => direction switch
     {
         0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),

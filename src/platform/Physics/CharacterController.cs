@@ -7,8 +7,9 @@ namespace HeroCity.Platform;
 /// <summary>
 /// The capsule mover: an upright capsule moved by code with collide-and-slide against solid colliders. It steps
 /// up ledges no higher than <see cref="StepOffset"/>, treats slopes steeper than <see cref="SlopeLimit"/> as walls,
-/// enters and leaves triggers, and is seen by casts and pushed against by bodies. A disabled mover ignores moves
-/// and collides with nothing.
+/// goes around round colliders standing up (posts and trunks: see <see cref="Collider.IsRoundUpright"/>)
+/// at its full speed instead of stopping dead against them, enters and leaves triggers, and is seen by casts and
+/// pushed against by bodies. A disabled mover ignores moves and collides with nothing.
 /// </summary>
 public sealed class CharacterController : Collider, ICharacterMover
 {
@@ -180,6 +181,14 @@ public sealed class CharacterController : Collider, ICharacterMover
             }
 
             var n = h.Normal;
+            if (h.Collider.IsRoundUpright && Math.Abs(n.Y) < walkable)
+            {
+                // Round and upright: round it, keeping the move's length, on the side the mover is already on.
+                flags |= CollisionFlags.Sides;
+                remaining = PhysicsWorld.AroundRound(p, h.Collider, dir) * (dist - moved);
+                continue;
+            }
+
             if (n.Y < -0.7f)
             {
                 flags |= CollisionFlags.Above;

@@ -73,6 +73,12 @@ public abstract class Collider : Behaviour
     /// <summary>An upright collider ignores its object's rotation (the capsule mover).</summary>
     internal virtual bool Upright => false;
 
+    /// <summary>
+    /// True for a round collider standing up: a sphere, or a capsule whose axis is vertical (a post, a trunk).
+    /// Movers go around such a collider instead of stopping dead against it; they still block each other.
+    /// </summary>
+    public virtual bool IsRoundUpright => false;
+
     /// <summary>The turn of the base shape inside the collider's frame (capsule direction).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 

@@ -61,6 +61,10 @@ public static class Physics
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
         => World.CapsuleCast(point1, point2, radius, direction, out hit, maxDistance, layerMask, triggers);
 
+    /// <summary>A horizontal move of an upright capsule that would run into a round collider standing up, turned along its side (length kept); other moves unchanged.</summary>
+    public static Vector3 AroundRoundColliders(Vector3 point1, Vector3 point2, float radius, Vector3 move, int layerMask = DefaultRaycastLayers)
+        => World.AroundRoundColliders(point1, point2, radius, move, layerMask);
+
     /// <summary>Every collider touching a sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
         => World.OverlapSphere(position, radius, layerMask, triggers);

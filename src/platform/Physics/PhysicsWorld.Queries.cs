@@ -25,6 +25,53 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepPost;
 
+    /// <summary>
+    /// A horizontal move of an upright capsule (its two end points and radius) that would run into a round collider
+    /// standing up (<see cref="Collider.IsRoundUpright"/>) within the move, turned along that collider's side with
+    /// its length kept; any other move comes back as it was.
+    /// </summary>
+    public Vector3 AroundRoundColliders(Vector3 point1, Vector3 point2, float radius, Vector3 move, int layerMask)
+    {
+        var flat = move with { Y = 0f };
+        var length = flat.Length();
+        if (!(length > 1e-6f) || !float.IsFinite(length))
+        {
+            return move;
+        }
+
+        var dir = flat / length;
+
+        // A little narrower than the capsule, so one resting against the post still sees it.
+        const float margin = 0.03f;
+        var r = MathF.Max(radius - margin, radius * 0.5f);
+        if (!CapsuleCast(point1, point2, r, dir, out var hit, length + (2f * margin), layerMask, QueryTriggers.Ignore, null)
+            || !hit.Collider.IsRoundUpright)
+        {
+            return move;
+        }
+
+        var at = ((point1 + point2) * 0.5f) + (dir * hit.Distance);
+        return (AroundRound(at, hit.Collider, dir) * length) with { Y = move.Y };
+    }
+
+    /// <summary>The unit direction along a round collider's side from a mover at a point that was heading along dir: forward-most, and to the right when dead on.</summary>
+    internal static Vector3 AroundRound(Vector3 at, Collider round, Vector3 dir)
+    {
+        var c = round.Bounds.Center;
+        var n = new Vector3(at.X - c.X, 0f, at.Z - c.Z);
+        n = n.LengthSquared() > 1e-10f ? Vector3.Normalize(n) : -new Vector3(dir.X, 0f, dir.Z);
+        var side = new Vector3(-n.Z, 0f, n.X);
+        var ahead = Vector3.Dot(side, dir);
+        if (MathF.Abs(ahead) < 1e-3f)
+        {
+            // Dead on: to the right of the heading.
+            var right = new Vector3(dir.Z, 0f, -dir.X);
+            return Vector3.Dot(side, right) >= 0f ? side : -side;
+        }
+
+        return ahead > 0f ? side : -side;
+    }
+
     /// <summary>The first collider along a ray.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = -5, QueryTriggers triggers = QueryTriggers.UseGlobal)

@@ -33,6 +33,9 @@ public sealed class SphereCollider : Collider
 
     internal override Vector3 LocalCenter => center;
 
+    /// <inheritdoc/>
+    public override bool IsRoundUpright => true;
+
     internal override RigidBodyShape? CreateShape(Vector3 scale)
     {
         var r = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace HeroCity.Platform;
 
+// The seeded source itself: the one place System.Random is allowed.
+#pragma warning disable RS0030
+
 /// <summary>The runtime's one seeded source of random numbers.</summary>
 public sealed class GameRandom
 {

@@ -32,6 +32,7 @@ public sealed class Material
         TextureOffset = source.TextureOffset;
         TextureScale = source.TextureScale;
         Unlit = source.Unlit;
+        FarVisible = source.FarVisible;
         foreach (var (k, val) in source.floats)
         {
             floats[k] = val;
@@ -74,6 +75,9 @@ public sealed class Material
 
     /// <summary>Drawn without sun and fog shading (effects, signs).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>A landmark seen from anywhere: drawn beyond the draw distance (at its true size on screen) and clear of fog.</summary>
+    public bool FarVisible { get; set; }
 
     /// <summary>Sets a texture by property name.</summary>
     public void SetTexture(string name, Texture? texture)

@@ -3,7 +3,7 @@ namespace HeroCity.Platform;
 /// <summary>
 /// What the device offers one runtime: network reachability (none with <see cref="RuntimeOptions.Offline"/>),
 /// vibration (a log line and a short rumble the renderer reads), opening external http/https pages through the
-/// host's opener and the quit request.
+/// host's opener, the window's focus and the quit request.
 /// </summary>
 public sealed class DeviceServices : RuntimeSystem
 {
@@ -11,6 +11,7 @@ public sealed class DeviceServices : RuntimeSystem
     public const float VibrationSeconds = 0.3f;
 
     private readonly List<string> opened = new();
+    private bool announcedFocus = true;
 
     /// <summary>Creates the device services of a runtime.</summary>
     public DeviceServices(Runtime runtime)
@@ -30,6 +31,12 @@ public sealed class DeviceServices : RuntimeSystem
 
     /// <summary>The addresses handed to the opener so far.</summary>
     public IReadOnlyList<string> OpenedUrls => opened;
+
+    /// <summary>True while the game's window has the input focus; the host reports it (headless it stays true).</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>Raised at the start of the first frame after the window lost (false) or gained (true) the focus.</summary>
+    public event Action<bool>? FocusChanged;
 
     /// <summary>True once the game asked to quit; the window loop ends.</summary>
     public bool QuitRequested => Runtime.QuitRequested;
@@ -85,6 +92,33 @@ public sealed class DeviceServices : RuntimeSystem
 
     /// <summary>Asks the host to end the game.</summary>
     public void Quit() => Runtime.RequestQuit();
+
+    /// <summary>Tells the listeners of a focus change, before any tick of the frame.</summary>
+    protected internal override void BeginFrame()
+    {
+        if (Focused == announcedFocus)
+        {
+            return;
+        }
+
+        announcedFocus = Focused;
+        if (FocusChanged is not { } listeners)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)listener).Invoke(announcedFocus);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, listener.Target as Behaviour, "focus change");
+            }
+        }
+    }
 
     /// <summary>Runs the rumble down in real time.</summary>
     protected internal override void EndFrame()

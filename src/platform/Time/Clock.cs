@@ -1,11 +1,31 @@
 namespace HeroCity.Platform;
 
-/// <summary>The runtime's single clock: scaled and unscaled time, the time scale and the fixed physics step.</summary>
+/// <summary>The runtime's single clock: scaled and unscaled time, the time scale, the fixed physics step and the local date and time.</summary>
 public sealed class Clock
 {
+    /// <summary>Where the local date and time starts when no host tells it: a fixed moment, so runs repeat.</summary>
+    public static readonly DateTimeOffset DefaultLocalNow = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
     private float timeScale = 1f;
     private double accumulator;
     private float frameDelta;
+    private DateTimeOffset localNow = DefaultLocalNow;
+    private bool localNowTold;
+
+    /// <summary>
+    /// The local date and time (with the machine's offset from UTC). The host sets it from the machine's clock before
+    /// each frame; a test sets it to any moment, backwards too (a player who turned the clock back). Between two
+    /// settings it moves on with real (unscaled) time, frame by frame.
+    /// </summary>
+    public DateTimeOffset LocalNow
+    {
+        get => localNow;
+        set
+        {
+            localNow = value;
+            localNowTold = true;
+        }
+    }
 
     /// <summary>Scaled seconds of the current frame; the fixed step while physics ticks run.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
@@ -46,7 +66,10 @@ public sealed class Clock
     /// <summary>The longest frame that counts in full; longer frames are cut so the game cannot freeze catching up.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    /// <summary>The frame rate the desktop host aims for; −1 means as fast as the display allows.</summary>
+    /// <summary>
+    /// The frame rate the game asks for (−1: as fast as it can); it reads back as written. The desktop window draws
+    /// at the player's limit instead (<see cref="DisplaySettings.FrameRateLimit"/>): the game's value is a phone's.
+    /// </summary>
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>The one global time scale (last writer wins); 0 pauses scaled time.</summary>
@@ -75,6 +98,14 @@ public sealed class Clock
         InFrame = true;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTimeAsDouble += unscaledDelta;
+
+        // A moment told since the last frame is this frame's; otherwise the local time moves on with real time.
+        if (!localNowTold)
+        {
+            localNow = AddClamped(localNow, unscaledDelta);
+        }
+
+        localNowTold = false;
         frameDelta = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
         TimeAsDouble += frameDelta;
 
@@ -94,6 +125,14 @@ public sealed class Clock
         }
 
         return steps;
+    }
+
+    // The last moment a date can hold stays put rather than overflow.
+    private static DateTimeOffset AddClamped(DateTimeOffset at, float seconds)
+    {
+        var ticks = (long)(seconds * TimeSpan.TicksPerSecond);
+        var room = DateTimeOffset.MaxValue.Ticks - Math.Max(at.UtcTicks, at.Ticks);
+        return ticks < room ? at.AddTicks(ticks) : at;
     }
 
     internal void EnterFixedStep()

@@ -27,6 +27,9 @@ public static class Time
     /// <summary>Frames completed since start.</summary>
     public static int FrameCount => C.FrameCount;
 
+    /// <summary>The local date and time, as the host tells it (see <see cref="Clock.LocalNow"/>).</summary>
+    public static DateTimeOffset LocalNow => C.LocalNow;
+
     /// <summary>The global time scale; the last writer wins.</summary>
     public static float TimeScale
     {

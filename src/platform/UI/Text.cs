@@ -30,6 +30,12 @@ public sealed class Text : Graphic
     /// <summary>Line spacing factor.</summary>
     public float LineSpacing = 1f;
 
+    /// <summary>A ring of this colour around the letters (none while its alpha is 0), so the text reads over any background.</summary>
+    public Color Outline = new(0f, 0f, 0f, 0f);
+
+    /// <summary>The ring's width in canvas units.</summary>
+    public float OutlineWidth = 2f;
+
     private LayoutKey? cachedKey;
     private List<PlacedRun>? cached;
     private float cachedSize;
@@ -92,11 +98,14 @@ public sealed class Text : Graphic
         }
 
         var size = cachedSize;
+        var ring = Outline with { A = Outline.A * color.A };
+        var ringWidth = ring.A > 0f ? MathF.Max(0f, OutlineWidth) * MathF.Abs(Transform.LossyScale.Y) : 0f;
         foreach (var run in cached)
         {
             if (run.Text.Length > 0)
             {
-                list.Add(new UiDrawCommand(UiDrawKind.Text, new Rect(box.X + run.X, box.Y + run.Y, 0f, size), run.Color, Clip: clip, Text: run.Text, FontSize: size));
+                list.Add(new UiDrawCommand(UiDrawKind.Text, new Rect(box.X + run.X, box.Y + run.Y, 0f, size), run.Color, Clip: clip, Text: run.Text, FontSize: size,
+                    Outline: ring, OutlineWidth: ringWidth));
             }
         }
     }

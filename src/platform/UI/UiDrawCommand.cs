@@ -3,6 +3,7 @@ namespace HeroCity.Platform;
 /// <summary>
 /// One thing to draw on the screen, in screen pixels from the top-left corner (the drawing convention of the host).
 /// <see cref="Source"/> is in texture pixels, rows from the top; <see cref="Clip"/>, when set, limits the drawing.
+/// A text with an <see cref="Outline"/> colour of some alpha is drawn ringed by it, <see cref="OutlineWidth"/> pixels wide.
 /// </summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
@@ -15,4 +16,6 @@ public readonly record struct UiDrawCommand(
     int FillOrigin = 0,
     bool Clockwise = true,
     string? Text = null,
-    float FontSize = 0f);
+    float FontSize = 0f,
+    Color Outline = default,
+    float OutlineWidth = 0f);

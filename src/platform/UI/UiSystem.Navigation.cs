@@ -44,7 +44,10 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>True when the pointer could press the element now: interactable, shown and topmost at its centre.</summary>
+    /// <summary>
+    /// True when the element can be pressed now: interactable, shown and topmost at its centre, leaving out elements
+    /// that cannot be used (a greyed button over another does not hide it from the keys).
+    /// </summary>
     public bool IsReachable(Selectable element)
     {
         ArgumentNullException.ThrowIfNull(element);
@@ -53,7 +56,43 @@ public sealed partial class UiSystem
             return false;
         }
 
-        return ReferenceEquals(FindHandler(Raycast(rt.ScreenRect.Center)), element);
+        var at = rt.ScreenRect.Center;
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            var e = entries[i];
+            if (!e.Blocks || !e.Graphic.RaycastTarget || !e.Graphic.IsActiveAndEnabled || e.Graphic.IsDestroyed
+                || (e.Clip is { } c && !c.Contains(at)) || !e.Graphic.Contains(at))
+            {
+                continue;
+            }
+
+            var owner = PointerOwner(e.Graphic);
+            if (owner is Selectable { IsInteractable: false })
+            {
+                continue;
+            }
+
+            return ReferenceEquals(owner, element);
+        }
+
+        return false;
+    }
+
+    // What a press on the graphic would go to, usable or not.
+    private static IPointerHandler? PointerOwner(Graphic hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var comp in t.GameObject.components)
+            {
+                if (comp is IPointerHandler h && comp is Behaviour { IsActiveAndEnabled: true })
+                {
+                    return h;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The elements that can take the focus now, in drawing order.</summary>

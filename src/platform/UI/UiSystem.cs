@@ -4,8 +4,9 @@ namespace HeroCity.Platform;
 
 /// <summary>
 /// The retained interface of a runtime: lays canvases out over the screen, sends pointer events to the topmost
-/// element under the pointer, clicks buttons by their shortcut keys, moves a keyboard focus between the elements
-/// (see <see cref="Focused"/>), and records each frame's draw commands.
+/// element under the pointer, clicks buttons by their shortcut keys (a press clicks only the topmost button bound to
+/// that key that the pointer could reach), moves a keyboard focus between the elements (see <see cref="Focused"/>),
+/// and records each frame's draw commands.
 /// Pointer events are handled at the start of the frame, right after input is committed (before any tick), so a
 /// click's operations run before the frame's ticks. Draw commands are made in the interface pass (after the late
 /// ticks) into <see cref="DrawList"/>; the immediate-mode pass records into <see cref="GuiList"/> just after.
@@ -18,6 +19,7 @@ public sealed partial class UiSystem : RuntimeSystem
     private readonly List<Entry> entries = new();
     private readonly List<Button> shortcuts = new();
     private readonly List<Selectable> selectables = new();
+    private readonly List<Button> shownButtons = new();
     private int sequence;
     private IPointerHandler? pressed;
     private IDragHandler? dragged;
@@ -53,6 +55,15 @@ public sealed partial class UiSystem : RuntimeSystem
 
     /// <summary>True when the pointer was over an element that catches it at the start of this frame.</summary>
     public bool IsPointerOverElement { get; private set; }
+
+    /// <summary>True when the last primary press began on an element that catches the pointer (or on an open list).</summary>
+    public bool PressTaken { get; private set; }
+
+    /// <summary>The buttons shown and usable, as of the last layout (a panel that asks for a click is up while one is).</summary>
+    public IReadOnlyList<Button> ShownButtons => shownButtons;
+
+    /// <summary>True when an element that catches the pointer covers the whole screen (a dialog's backdrop), as of the last layout.</summary>
+    public bool ScreenCovered { get; private set; }
 
     /// <summary>The drop-down list that is open, if any (it takes the next press).</summary>
     public Dropdown? OpenDropdown { get; internal set; }
@@ -131,6 +142,14 @@ public sealed partial class UiSystem : RuntimeSystem
         var taken = Navigate(input);
         ClickShortcuts(input, taken);
 
+        if (input.PointerCaptured)
+        {
+            // A captured pointer looks around; it points at nothing.
+            IsPointerOverElement = false;
+            ReleasePress(input);
+            return;
+        }
+
         var pos = input.PointerPosition;
         var hit = Raycast(pos);
         IsPointerOverElement = hit is not null || OpenDropdown is not null;
@@ -138,6 +157,8 @@ public sealed partial class UiSystem : RuntimeSystem
 
         if (input.GetMouseButtonDown(0))
         {
+            PressTaken = IsPointerOverElement;
+
             // The pointer takes over from the keyboard: no ring until a navigation key is used again.
             keyboardMode = false;
             focused = null;
@@ -229,6 +250,23 @@ public sealed partial class UiSystem : RuntimeSystem
         }
     }
 
+    private void ReleasePress(InputSystem input)
+    {
+        var ev = new PointerEvent(input.PointerPosition, Vector2.Zero, input.PressPosition);
+        if (pressed is Behaviour { IsDestroyed: false })
+        {
+            pressed.OnPointerUp(ev);
+        }
+
+        if (dragged is Behaviour { IsDestroyed: false })
+        {
+            dragged.OnEndDrag(ev);
+        }
+
+        pressed = null;
+        dragged = null;
+    }
+
     /// <summary>Forgets the press when the scene goes.</summary>
     protected internal override void BeforeSceneUnload()
     {
@@ -259,6 +297,7 @@ public sealed partial class UiSystem : RuntimeSystem
         entries.Clear();
         shortcuts.Clear();
         selectables.Clear();
+        shownButtons.Clear();
         foreach (var c in canvases)
         {
             if (IsRoot(c) && c.IsActiveAndEnabled)
@@ -266,7 +305,19 @@ public sealed partial class UiSystem : RuntimeSystem
                 Collect(c.Transform, 1f, null, true);
             }
         }
+
+        ScreenCovered = false;
+        foreach (var e in entries)
+        {
+            if (e.Blocks && e.Graphic.RaycastTarget && e.Clip is null && Covers(e.Graphic.RectTransform.ScreenRect))
+            {
+                ScreenCovered = true;
+                break;
+            }
+        }
     }
+
+    private bool Covers(Rect r) => r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= ScreenWidth - 0.5f && r.YMax >= ScreenHeight - 0.5f;
 
     private void Collect(Transform t, float alpha, Rect? clip, bool blocks)
     {
@@ -296,9 +347,17 @@ public sealed partial class UiSystem : RuntimeSystem
                         selectables.Add(s);
                     }
 
-                    if (s is Button { Shortcut: not Key.None } b && s.IsActiveAndEnabled)
+                    if (s is Button b && s.IsActiveAndEnabled)
                     {
-                        shortcuts.Add(b);
+                        if (b.Shortcut != Key.None)
+                        {
+                            shortcuts.Add(b);
+                        }
+
+                        if (blocks && b.IsInteractable)
+                        {
+                            shownButtons.Add(b);
+                        }
                     }
 
                     break;

@@ -31,9 +31,9 @@ public sealed class HeroControlsTests
 
     [Theory]
     [InlineData(Key.W, HeroControls.VerticalJoystick, 1f)]
-    [InlineData(Key.DownArrow, HeroControls.VerticalJoystick, -1f)]
+    [InlineData(Key.S, HeroControls.VerticalJoystick, -1f)]
     [InlineData(Key.D, HeroControls.HorizontalJoystick, 1f)]
-    [InlineData(Key.LeftArrow, HeroControls.HorizontalJoystick, -1f)]
+    [InlineData(Key.A, HeroControls.HorizontalJoystick, -1f)]
     public void TheKeysPlayTheShownJoystickAndTheSimpleSchemesAxes(Key key, string axis, float value)
     {
         using var f = new HeroFixture();
@@ -46,6 +46,22 @@ public sealed class HeroControlsTests
 
         // The crawl joystick is hidden off the wall, so the keys leave it alone.
         Assert.Equal(0f, Input.GetAxis(axis == HeroControls.VerticalJoystick ? HeroControls.VCrawlJoystick : HeroControls.HCrawlJoystick));
+    }
+
+    [Theory]
+    [InlineData(Key.UpArrow)]
+    [InlineData(Key.DownArrow)]
+    [InlineData(Key.LeftArrow)]
+    [InlineData(Key.RightArrow)]
+    public void TheArrowsTurnTheCameraAndDoNotWalk(Key key)
+    {
+        using var f = new HeroFixture();
+
+        f.Input.InjectKey(key, true);
+        f.Host.Step();
+
+        Assert.Equal(0f, Input.GetAxis(HeroControls.VerticalJoystick));
+        Assert.Equal(0f, Input.GetAxis(HeroControls.HorizontalJoystick));
     }
 
     [Fact]

@@ -26,8 +26,10 @@ public sealed class HeroInTheCityTests(ITestOutputHelper output)
         var hero = heroObject.Transform;
         var c = heroObject.GetComponent<ThirdPersonCharacter>()!;
 
-        // From the middle of a junction of the level's city.
-        hero.Position = new Vector3(x, 0f, z);
+        // From the middle of a junction of the level's city, facing north with the camera behind.
+        var orbit = host.Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!;
+        hero.SetPositionAndRotation(new Vector3(x, 0f, z), Quaternion.Identity);
+        orbit.Snap();
         host.RunSeconds(0.3f);
         var input = InputSystem.Of(host.Runtime);
         Assert.True(c.m_IsGrounded);
@@ -49,7 +51,6 @@ public sealed class HeroInTheCityTests(ITestOutputHelper output)
             .First();
         output.WriteLine($"toward {building}");
         var side = MathF.Sign(building.Center.X - here.X);
-        var orbit = host.Runtime.Find("CameraRig")!.GetComponent<HeroCamera>()!;
         orbit.Yaw = side * 90f;
         hero.Rotation = Quat.Euler(0f, side * 90f, 0f);
         host.Step();

@@ -47,7 +47,7 @@ public sealed class HeroScenarioTests(ITestOutputHelper output)
         f.Host.Step();
         output.WriteLine($"on the wall at {f.Position}, euler {f.Hero.Transform.EulerAngles}");
         Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
-        Assert.Equal(ThirdPersonCharacter.WallPivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1.5f, -1f), f.Pivot.LocalPosition);
         Assert.InRange(f.Position.Z, -3.5f, -2f);
 
         // Crawl up to the roof: the hero levels out and walks there again.
@@ -60,7 +60,7 @@ public sealed class HeroScenarioTests(ITestOutputHelper output)
         var roof = HeroPlayground.TowerA.Size.Y;
         Assert.InRange(f.Position.Y, roof - 0.2f, roof + 0.5f);
         Assert.InRange(f.Position.Z, -2f, 14f);
-        Assert.Equal(ThirdPersonCharacter.WalkPivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0.75f, 3.5f, 0.3f), f.Pivot.LocalPosition);
 
         // Walk on the roof (the walking scheme is now Standard: forward only, toward the camera's yaw).
         var onRoof = f.Position;
@@ -85,7 +85,7 @@ public sealed class HeroScenarioTests(ITestOutputHelper output)
         f.Until(() => !c.jumping, 2f, "the grapple pull ends");
         output.WriteLine($"grappled to {f.Position}");
         Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
-        Assert.Equal(ThirdPersonCharacter.GrapplePivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1.7f, -3f), f.Pivot.LocalPosition);
         var westFace = HeroPlayground.TowerB.Center.X - (HeroPlayground.TowerB.Size.X / 2f);
         Assert.InRange(f.Position.X, westFace - 1.5f, westFace);
         Assert.InRange(f.Position.Y, roof - 6f, HeroPlayground.TowerB.Size.Y);

@@ -39,6 +39,85 @@ public sealed class LocomotionTests
         Assert.True(Mathx.DeltaAngle(yaw, f.Hero.Transform.EulerAngles.Y) > 0f, "the hero turns right");
     }
 
+    // With the rates at their defaults the turn runs from 180 °/s standing to 360 °/s at full forward speed:
+    // 180 + forward × 180 (the hero's scene data sets faster ones).
+    [Theory]
+    [InlineData(90f, 180f)]
+    [InlineData(45f, 180f + (0.70710677f * 180f))]
+    [InlineData(-30f, 180f + (0.8660254f * 180f))]
+    public void AdventureTurnsAtTheStandingRateBlendedTowardTheMovingRateByForwardSpeed(float requestDegrees, float rate)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var defaults = new GameObject(f.Runtime, "defaults").AddComponent<ThirdPersonCharacter>();
+        (c.m_StationaryTurnSpeed, c.m_MovingTurnSpeed) = (defaults.m_StationaryTurnSpeed, defaults.m_MovingTurnSpeed);
+        var a = requestDegrees * MathF.PI / 180f;
+        var yaw = f.Hero.Transform.EulerAngles.Y;
+        c.Move(f.Hero.Transform.TransformDirection(new Vector3(MathF.Sin(a), 0f, MathF.Cos(a))), false, false, false);
+        var dt = f.Runtime.Clock.DeltaTime;
+        Assert.Equal(a, c.m_TurnAmount, 3);
+        Assert.Equal(a * rate * dt, Mathx.DeltaAngle(yaw, f.Hero.Transform.EulerAngles.Y), 2);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-3f)]
+    public void InTheAirTheAnimatorsJumpIsTheVerticalSpeed(float vertical)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        f.Hero.Transform.Position = new Vector3(0f, 6f, -30f);
+        c.m_Rigidbody!.Velocity = new Vector3(0f, vertical, 0f);
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.Equal(vertical, c.m_Animator!.GetFloat("Jump"), 3);
+    }
+
+    [Fact]
+    public void InTheAirTheRopeFollowsTheMovingAnchorWhichStopsOnLanding()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var anchor = c.RefRopeEnd!.GameObject.GetComponent<Animator>()!;
+        var ground = f.Position;
+        f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
+        c.m_Rigidbody!.Velocity = new Vector3(0f, -1f, 0f);
+        c.Rope!.SetPosition(0, new Vector3(99f, 99f, 99f));
+        anchor.Enabled = false;
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.False(c.m_IsGrounded);
+        Assert.False(c.Rope.Enabled);
+        Assert.Equal(c.RefRopeEnd.Position, c.Rope.GetPosition(0));
+        Assert.True(anchor.Enabled);
+
+        f.Hero.Transform.Position = ground;
+        c.Move(Vector3.Zero, false, false, false);
+        Assert.True(c.m_IsGrounded);
+        Assert.False(anchor.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(false, false, 20f)]
+    public void TheHerosRollIsLevelledOnTheGroundAndWhileDocking(bool grounded, bool dock, float rollAfter)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        if (!grounded)
+        {
+            f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
+        }
+
+        // A dock with nothing climbable in sight: straight up into the sky.
+        c.Cam!.Transform.LookAt(c.Cam.Transform.Position + new Vector3(0f, 100f, 0f));
+        var e = f.Hero.Transform.EulerAngles;
+        f.Hero.Transform.EulerAngles = new Vector3(e.X, e.Y, 20f);
+        c.Move(Vector3.Zero, false, false, dock);
+        Assert.False(c.jumping);
+        Assert.Equal(grounded, c.m_IsGrounded);
+        Assert.Equal(rollAfter, Mathx.SignedAngle(f.Hero.Transform.EulerAngles.Z), 2);
+    }
+
     [Theory]
     [InlineData(false, null, true)]
     [InlineData(true, null, false)]
@@ -166,7 +245,12 @@ public sealed class LocomotionTests
         var c = f.Character;
         var sphere = c.superkick!.GetComponent<SphereCollider>()!;
         Assert.False(sphere.Enabled);
+        var trail = f.Hero.GetComponent<AttackTrailController>()!;
         c.kicking();
+        Assert.True(c.IsScheduled("kickoff"));
+
+        // The kick's trail follows the right foot.
+        Assert.Same(trail.rightFoot, trail.trail!.Transform.Parent);
         f.Host.Step();
         Assert.Equal("kicking", c.m_Animator!.CurrentStateName);
         Assert.True(sphere.Enabled);
@@ -232,6 +316,7 @@ public sealed class LocomotionTests
         f.Host.Step();
         var cameraYaw = Camera.Main!.Transform.EulerAngles.Y;
         var before = f.Hero.Transform.EulerAngles.Y;
+        c.m_Animator!.SetFloat("Turn", 1f);
         c.Move(new Vector3(0.5f, 0f, 0.75f), false, false, false);
         var after = f.Hero.Transform.EulerAngles.Y;
         var expected = Mathx.DeltaAngle(before, cameraYaw) * Mathx.Clamp01(f.Runtime.Clock.DeltaTime * 6f);
@@ -265,15 +350,99 @@ public sealed class LocomotionTests
         Assert.False(c.Rope!.Enabled);
     }
 
-    [Fact]
-    public void OnTheGroundTheAnimationDrivesTheBody()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void OnTheGroundTheAnimationDrivesTheBody(float multiplier)
     {
         using var f = new HeroFixture();
+        f.Character.m_MoveSpeedMultiplier = multiplier;
         f.Axis("VerticalJoystick", 1f);
         f.Hold("Sprint");
         f.Seconds(1.5f);
         var v = f.Character.m_Rigidbody!.Velocity;
-        Assert.InRange(new Vector2(v.X, v.Z).Length(), HeroAnimation.RunSpeed * 0.9f, HeroAnimation.RunSpeed * 1.05f);
+        var run = HeroAnimation.RunSpeed * multiplier;
+        Assert.InRange(new Vector2(v.X, v.Z).Length(), run * 0.9f, run * 1.05f);
         Assert.Equal(1f, f.Character.m_Animator!.GetFloat("Forward"), 2);
+    }
+
+    [Theory]
+    [InlineData(true, 1f, 1.5f)]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(false, 1f, 1f)]
+    public void TheAnimatorPlaysFasterOnlyWhileMovingOnTheGround(bool grounded, float forward, float speed)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        c.m_AnimSpeedMultiplier = 1.5f;
+        if (!grounded)
+        {
+            f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
+        }
+
+        c.Move(f.Hero.Transform.Forward * forward, false, false, false);
+        Assert.Equal(grounded, c.m_IsGrounded);
+        Assert.Equal(speed, c.m_Animator!.Speed);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void RootMotionIsOnOnTheGroundAndOffInTheAirAndAtTakeOff(bool grounded, bool jump, bool rootMotion)
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        if (!grounded)
+        {
+            f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
+        }
+
+        c.m_Animator!.ApplyRootMotion = !rootMotion;
+        c.Move(Vector3.Zero, false, jump, false);
+        Assert.Equal(rootMotion, c.m_Animator.ApplyRootMotion);
+    }
+
+    [Fact]
+    public void TheStepCycleGrowsWithSpeedAndSoundsOnceEachInterval()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        c.m_FootstepSounds = ClipFactory.Footsteps();
+        c.m_Rigidbody!.Velocity = new Vector3(0f, 0f, 1f);
+        var audio = AudioSystem.Of(f.Runtime);
+        var before = audio.History.Count;
+        var dt = f.Runtime.Clock.DeltaTime;
+        (c.m_StepCycle, c.m_NextStep, c.m_StepInterval) = (1f, 1f + (2.5f * dt), 0.35f);
+        c.ProgressStepCycle(2f);
+        Assert.Equal(1f + (2f * dt), c.m_StepCycle, 5);
+        Assert.Equal(before, audio.History.Count);
+        c.ProgressStepCycle(2f);
+        Assert.Equal(1f + (4f * dt) + 0.35f, c.m_NextStep, 5);
+        Assert.Equal(before + 1, audio.History.Count);
+
+        // A body at rest does not advance the cycle.
+        c.m_Rigidbody.Velocity = Vector3.Zero;
+        c.ProgressStepCycle(2f);
+        Assert.Equal(1f + (4f * dt), c.m_StepCycle, 5);
+    }
+
+    [Fact]
+    public void TwoFootstepClipsTakeTurnsAndNoneSoundsInTheAir()
+    {
+        using var f = Quiet();
+        var c = f.Character;
+        var clips = ClipFactory.Footsteps();
+        c.m_FootstepSounds = [clips[0], clips[1]];
+        var audio = f.Hero.GetComponent<AudioSource>()!;
+        c.PlayFootStepAudio();
+        Assert.Same(clips[1], audio.Clip);
+        c.PlayFootStepAudio();
+        Assert.Same(clips[0], audio.Clip);
+
+        c.m_IsGrounded = false;
+        var played = AudioSystem.Of(f.Runtime).History.Count;
+        c.PlayFootStepAudio();
+        Assert.Equal(played, AudioSystem.Of(f.Runtime).History.Count);
     }
 }

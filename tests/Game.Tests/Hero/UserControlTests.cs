@@ -49,7 +49,7 @@ public sealed class UserControlTests
         hero.Transform.Position = new Vector3(0f, 0.05f, 0f);
         InputSystem.Of(host.Runtime).InjectAxis("VerticalJoystick", 1f);
         host.RunSeconds(0.3f);
-        Assert.Contains(ThirdPersonUserControl.NoCameraWarning, host.Runtime.Log.Lines);
+        Assert.Contains("Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.", host.Runtime.Log.Lines);
         var control = hero.GetComponent<ThirdPersonUserControl>()!;
         Assert.Null(control.m_Cam);
         Assert.Equal(new Vector3(0f, 0f, 0.75f), control.m_Move);
@@ -120,6 +120,7 @@ public sealed class UserControlTests
         f.Hero.Transform.Position = new Vector3(0f, 10f, -30f);
         c.Swing = true;
         c.Move(Vector3.Zero, false, false, false);
+        Assert.True(c.m_Animator.GetBool("swing"));
         Assert.False(c.Swing);
         Assert.True(c.Rope.Enabled);
         Assert.False(f.Holder.firebuttons[0]!.ActiveSelf);
@@ -165,7 +166,11 @@ public sealed class UserControlTests
         Assert.False(w.firebuttons[10]!.ActiveSelf);
         Assert.False(w.localcrosshair!.ActiveSelf);
 
+        var jumpImage = w.firebuttons[3]!.GetComponent<Image>()!;
+        Assert.Same(w.jumper[0], jumpImage.Sprite);
         f.Hold("Jump");
+        f.Host.Step();
+        Assert.Same(w.jumper[1], jumpImage.Sprite);
         f.Until(() => !f.Character.m_Animator!.GetBool("OnGround"), 1f, "the animator leaves the ground");
         f.Host.Step();
         Assert.False(w.firebuttons[0]!.ActiveSelf);
@@ -182,6 +187,7 @@ public sealed class UserControlTests
         f.Hold("Jump", false);
         f.Until(() => w.firebuttons[0]!.ActiveSelf, 3f, "the ground layout returns");
         Assert.False(w.firebuttons[10]!.ActiveSelf);
+        Assert.Same(w.jumper[0], jumpImage.Sprite);
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
         Assert.False(f.Control.groundnow || f.Control.groundnow1);
         Assert.All(w.guns, g => Assert.False(g!.ActiveSelf));
@@ -242,6 +248,55 @@ public sealed class UserControlTests
 
         Assert.Same(w, weapons.ins);
         Assert.Equal(3, w.jumper.Count);
+    }
+
+    [Theory]
+    [InlineData(ControlMode.touch)]
+    [InlineData(ControlMode.simple)]
+    public void HoldingCCrouchesInEitherScheme(ControlMode mode)
+    {
+        using var f = new HeroFixture();
+        GameControl.manager!.controlMode = mode;
+        var c = f.Character;
+        f.Seconds(0.3f);
+        Assert.False(c.m_Crouching);
+        f.Input.InjectKey(Key.C, true);
+        f.Seconds(0.1f);
+        Assert.True(c.m_Crouching);
+        Assert.Equal(HeroTemplate.Height / 2f, c.m_Capsule!.Height, 4);
+        Assert.True(c.m_Animator!.GetBool("Crouch"));
+        f.Input.InjectKey(Key.C, false);
+        f.Seconds(0.1f);
+        Assert.False(c.m_Crouching);
+        Assert.Equal(HeroTemplate.Height, c.m_Capsule.Height, 4);
+    }
+
+    [Fact]
+    public void TheHolderShowsItsCountersButTheRollsWhenItStarts()
+    {
+        using var host = new HeadlessHost();
+        var labels = new Text[4];
+        var holder = host.Runtime.Build(() =>
+        {
+            var w = new GameObject(host.Runtime, "Holder").AddComponent<weapons>();
+            for (var i = 0; i < labels.Length; i++)
+            {
+                labels[i] = new GameObject(host.Runtime, $"Label{i}").AddComponent<Text>();
+                labels[i].Value = "-";
+            }
+
+            (w.counter, w.Kick_Counter, w.Rock_Counter, w.Roll_Counter) = (3, 4, 5, 6);
+            (w.Counter_Txt, w.Kick_Counter_Text, w.Rock_Counter_Text, w.Roll_Counter_Text) = (labels[0], labels[1], labels[2], labels[3]);
+            return w;
+        });
+        host.Step();
+        Assert.Same(holder, weapons.ins);
+        Assert.Equal(["3", "4", "5", "-"], labels.Select(l => l.Value));
+
+        var plain = new GameObject(host.Runtime, "Plain").AddComponent<weapons>();
+        plain.Kick_Counter_Text = labels[1];
+        host.Step();
+        Assert.Equal("2", labels[1].Value);
     }
 
     [Fact]

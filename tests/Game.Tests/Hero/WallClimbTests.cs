@@ -30,7 +30,7 @@ public sealed class WallClimbTests
         Assert.Equal(Face - (c.distGround + 1f), f.Position.Z, 3);
         Assert.Equal(3f, f.Position.Y, 1);
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, -1f), c.myNormal) < 1e-4f);
-        Assert.Equal(ThirdPersonCharacter.WallPivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1.5f, -1f), f.Pivot.LocalPosition);
         Assert.True(c.CrawlJoystick!.GameObject.ActiveSelf);
         Assert.False(c.WalkJoystick!.GameObject.ActiveSelf);
         Assert.True(c.m_Rigidbody.Velocity.Y < 1f, "no ground jump in the same tick");
@@ -44,7 +44,7 @@ public sealed class WallClimbTests
         var c = f.Character;
         c.Move(Vector3.Zero, false, true, false);
         Assert.Equal(CharacterCameraMode.Adventure, c.CameraMode);
-        Assert.Equal(c.m_JumpPower, c.m_Rigidbody!.Velocity.Y, 3);
+        Assert.Equal(12f, c.m_Rigidbody!.Velocity.Y, 3);
     }
 
     [Fact]
@@ -99,20 +99,24 @@ public sealed class WallClimbTests
         var dst = point + (normal * (c.distGround + 1f));
         c.JumpTowardsWall(point, normal);
         Assert.True(c.jumping);
+        Assert.True(c.m_Rigidbody!.IsKinematic);
         f.Seconds(0.5f);
         var half = Vector3.Distance(start, f.Position) / Vector3.Distance(start, dst);
         Assert.InRange(half, 0.45f, 0.55f);
-        Assert.Equal(ThirdPersonCharacter.PullPivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0f, 2f, -3f), f.Pivot.LocalPosition);
         f.Seconds(0.55f);
         Assert.True(Vector3.Distance(f.Position, dst) < 1e-3f, $"at {f.Position}, not {dst}");
         Assert.True(c.jumping, "the hero hangs at the destination for half a second more");
         f.Seconds(0.5f);
         Assert.False(c.jumping);
         Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
-        Assert.Equal(ThirdPersonCharacter.GrapplePivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1.7f, -3f), f.Pivot.LocalPosition);
         Assert.False(c.Rope!.Enabled);
         Assert.False(c.DontCheckRope);
         Assert.True(Vector3.Distance(normal, c.myNormal) < 1e-4f);
+        Assert.False(c.m_Rigidbody.IsKinematic);
+        Assert.True(c.CrawlJoystick!.GameObject.ActiveSelf);
+        Assert.False(c.WalkJoystick!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -129,9 +133,81 @@ public sealed class WallClimbTests
         c.CheckForWallClimb(false, true);
         Assert.True(c.jumping, "the camera ray finds the second tower");
         Assert.Equal(CharacterCameraMode.Standard, c.CameraMode);
+
+        // The pull's first step looks at the destination; leaving the wall turns the hero about, for this frame.
+        var away = Flat(f.Position - c.Rope!.GetPosition(0));
+        Assert.True(Vector2.Dot(Flat(f.Hero.Transform.Forward), away) > 0.95f, $"facing {f.Hero.Transform.Forward}, away is {away}");
         f.Until(() => !c.jumping, 3f, "the pull ends");
         Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
         Assert.InRange(f.Position.X, 31f, 32.1f);
+    }
+
+    [Fact]
+    public void CrawlingPressesTheHeroOntoTheSurface()
+    {
+        using var f = AtTower();
+        var c = f.Character;
+        var dt = f.Runtime.Clock.FixedDeltaTime;
+
+        // One physics step per frame at the wall's time scale; with the animator off, no root motion resets the
+        // body's speed, so it keeps what the pull gives it.
+        c.m_Animator!.Enabled = false;
+        c.Move(Vector3.Zero, false, true, false);
+        Assert.Equal(CharacterCameraMode.Crawller, c.CameraMode);
+        f.Host.Step(dt / f.Runtime.Clock.TimeScale);
+        var before = c.m_Rigidbody!.Velocity;
+        var fixedTime = f.Runtime.Clock.FixedTime;
+        c.Move(Vector3.Zero, false, false, false);
+        f.Host.Step(dt / f.Runtime.Clock.TimeScale);
+        Assert.Equal(fixedTime + dt, f.Runtime.Clock.FixedTime, 4);
+
+        // No gravity of its own: one physics step of the pull, 10 m/s² into the wall.
+        var gained = c.m_Rigidbody.Velocity - before;
+        Assert.Equal(-10f * dt, Vector3.Dot(gained, c.myNormal), 3);
+        Assert.True((gained - (Vector3.Dot(gained, c.myNormal) * c.myNormal)).Length() < 1e-3f, $"gained {gained}");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-0.5f)]
+    public void TheCrawlJoystickTurnsTheHeroAboutTheWallsNormal(float axis)
+    {
+        using var f = AtTower();
+        var c = f.Character;
+        c.Move(Vector3.Zero, false, true, false);
+        f.Axis("HCrawlJoystick", axis);
+        f.Host.Step();
+        var forward = f.Hero.Transform.Forward;
+        c.CheckForWallClimb(false, false);
+        var turned = SignedAngle(forward, f.Hero.Transform.Forward, c.myNormal);
+        Assert.Equal(axis * 180f * f.Runtime.Clock.DeltaTime, turned, 1);
+    }
+
+    [Theory]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, 0.5f)]
+    public void TheCrawlAnimationFollowsTheCrawlJoystick(float forward, float turn)
+    {
+        using var f = AtTower();
+        var c = f.Character;
+        c.Move(Vector3.Zero, false, true, false);
+        f.Axis("VCrawlJoystick", forward);
+        f.Axis("HCrawlJoystick", turn);
+        f.Host.Step();
+        c.Move(Vector3.Zero, false, false, false);
+        var a = c.m_Animator!;
+        Assert.True(a.GetBool("Crawl"));
+        Assert.Equal(MathF.Sign(forward), MathF.Sign(a.GetFloat("Forward")));
+        Assert.Equal(MathF.Sign(turn), MathF.Sign(a.GetFloat("Turn")));
+        Assert.Equal(0.01f, c.m_GroundCheckDistance, 5);
+    }
+
+    private static Vector2 Flat(Vector3 v) => Vector2.Normalize(new Vector2(v.X, v.Z));
+
+    private static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        var angle = MathF.Atan2(Vector3.Dot(Vector3.Cross(from, to), axis), Vector3.Dot(from, to));
+        return angle * 180f / MathF.PI;
     }
 
     [Fact]
@@ -149,7 +225,7 @@ public sealed class WallClimbTests
         Assert.False(c.Swing);
         Assert.True(c.m_Rigidbody!.UseGravity);
         Assert.Equal(0.03f, c.m_GroundCheckDistance, 5);
-        Assert.Equal(ThirdPersonCharacter.WalkPivot, f.Pivot.LocalPosition);
+        Assert.Equal(new Vector3(0.75f, 3.5f, 0.3f), f.Pivot.LocalPosition);
         Assert.True(c.WalkJoystick!.GameObject.ActiveSelf);
         Assert.False(c.CrawlJoystick!.GameObject.ActiveSelf);
         var e = f.Hero.Transform.LocalEulerAngles;
@@ -195,6 +271,8 @@ public sealed class WallClimbTests
         c.CheckForWallClimb(false, false);
         Assert.Equal(level ? CharacterCameraMode.Standard : CharacterCameraMode.Crawller, c.CameraMode);
         Assert.Equal(!level, !c.m_Rigidbody!.UseGravity);
+        Assert.Equal(level, c.WalkJoystick!.GameObject.ActiveSelf);
+        Assert.Equal(!level, c.CrawlJoystick!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -55,6 +55,30 @@ public sealed class LoadingScreenTests
         Assert.False(overlay.IsInterStitial);
     }
 
+    [Fact]
+    public void AFullBarAskedForAVideoShowsARewardedOneOfTypeLoadingReward()
+    {
+        using var host = new HeadlessHost();
+        var (overlay, _, _) = MakeOverlay(host.Runtime, withFacade: true);
+        overlay.IsRewardVideo = true;
+        OpenAndTime(host, overlay, interstitial: false);
+        Assert.Equal("LoadingReward", CASManager.Instance!.rewardtype);
+        Assert.Equal(AdFormat.Rewarded, AdsService.Of(host.Runtime).Overlay!.Format);
+        Assert.False(overlay.IsRewardVideo);
+        Assert.True(host.Runtime.Log.Contains("Inter=False"));
+        Assert.False(host.Runtime.Log.Contains("Inter=True"));
+    }
+
+    [Fact]
+    public void TheOverlayPaysTheRewardTheRewardBehaviourStored()
+    {
+        using var host = new HeadlessHost();
+        var (overlay, _, _) = MakeOverlay(host.Runtime, withFacade: false);
+        new GameObject(host.Runtime, "rewards").AddComponent<RewardedVideoAdz>().RewaredType = "Coins";
+        overlay.GiveReward();
+        Assert.Equal(2000, Preferences_AdsSDK.Instance.Score);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -123,6 +147,66 @@ public sealed class LoadingScreenTests
         var seconds = host.RunUntil(() => host.Runtime.Scenes.ActiveName == "GamePlay_AdsSDK", 10f, "the gameplay scene takes over", 0.1f) * 0.1f;
         Assert.True(seconds > 1f);
         Assert.NotNull(host.Runtime.Find("city"));
+    }
+
+    [Fact]
+    public void TheLoadingScenePollsEveryOneAndAHalfSeconds()
+    {
+        using var host = new HeadlessHost();
+        Text? pct = null;
+        Loading_AdsSDK? loader = null;
+        host.AddScene("Loading_AdsSDK", r =>
+        {
+            var go = new GameObject(r, "Loading");
+            pct = new GameObject("pct", go.Transform).AddComponent<Text>();
+            var l = loader = go.AddComponent<Loading_AdsSDK>();
+            l.fillImage = new GameObject("bar", go.Transform).AddComponent<Image>();
+            l.percentage = pct;
+            l.ShowAds = true;
+        });
+        host.AddScene("GamePlay_AdsSDK", r => _ = new GameObject(r, "city"));
+
+        // A slow load: every poll reads a new progress, so every poll writes a new percentage.
+        host.Runtime.Scenes.BackgroundLoadSeconds = 20f;
+        host.Load("Loading_AdsSDK");
+        var polls = new List<float>();
+        var shown = "";
+        var timedCall = false;
+        for (var i = 0; i < 160; i++)
+        {
+            host.Step(0.05f);
+            timedCall |= loader!.IsScheduled("Load");
+            if (pct!.Value != shown)
+            {
+                shown = pct.Value;
+                polls.Add(host.Runtime.Clock.Time);
+            }
+        }
+
+        Assert.True(polls.Count >= 5, $"{polls.Count} polls in 8 s");
+        Assert.True(timedCall, "the next poll is the timed call \"Load\"");
+        Assert.All(polls.Zip(polls.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 1.45f, 1.56f));
+    }
+
+    [Theory]
+    [InlineData(null, "GamePlay_AdsSDK")]
+    [InlineData("", "GamePlay_AdsSDK")]
+    [InlineData("Vorlo Mode", "Vorlo Mode")]
+    public void TheLoadingSceneLoadsItsSceneOrTheGameplayScene(string? scene, string loaded)
+    {
+        using var host = new HeadlessHost();
+        host.AddScene("Loading_AdsSDK", r =>
+        {
+            var l = new GameObject(r, "Loading").AddComponent<Loading_AdsSDK>();
+            l.sceneToLoad = scene!;
+            l.ShowAds = true;
+        });
+        host.AddScene("GamePlay_AdsSDK", _ => { });
+        host.AddScene("Vorlo Mode", _ => { });
+        host.Runtime.Scenes.BackgroundLoadSeconds = 0.5f;
+        host.Load("Loading_AdsSDK");
+        host.RunUntil(() => host.Runtime.Scenes.ActiveName != "Loading_AdsSDK", 5f, "the loaded scene takes over", 0.1f);
+        Assert.Equal(loaded, host.Runtime.Scenes.ActiveName);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace HeroCity.Game.Tests.Menus;
 /// <summary>The game's scenes headless, started in the menu scene (or another), with helpers to press keys and find panels.</summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(string? scene = MainMenuScene.Name, bool offline = false, string? dataDir = null, Action? before = null)
+    /// <summary>Starts the scene; the daily reward, which opens over a fresh menu, is closed unless asked for.</summary>
+    public MenuFixture(string? scene = MainMenuScene.Name, bool offline = false, string? dataDir = null, Action? before = null, bool dailyReward = false)
     {
         Host = new HeadlessHost(new RuntimeOptions { Offline = offline, DataDirectory = dataDir, RethrowExceptions = true });
         Host.FrameDelta = 1f / 30f;
@@ -16,6 +17,11 @@ internal sealed class MenuFixture : IDisposable
         {
             Host.Load(scene);
             Host.Step();
+            if (!dailyReward && DailyReward.instance is { DailyRewardPanel: { ActiveSelf: true } daily })
+            {
+                daily.SetActive(false);
+                Host.Step();
+            }
         }
     }
 

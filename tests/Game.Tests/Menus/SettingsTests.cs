@@ -117,32 +117,39 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void TheDesktopSettingsAreStoredUnderTheGamesOwnKeysAndApplied()
+    public void TheDesktopSettingsReachTheDisplayAndTheInputAndTheLookIsKeptUnderTheGamesOwnKey()
     {
         using var m = OpenSettings();
+        var display = DisplaySettings.Of(m.Runtime);
         var d = m.Runtime.FindObjectOfType<DesktopSettingsPanel>()!;
-        Assert.Equal("60 fps", d.frameRateDropdown!.CaptionText!.Value);
-        d.frameRateDropdown.Value = 3;
-        Assert.Equal((0, 0), (PrefKeys.FrameRateLimit.GetInt(), Display.FrameRateLimit));
-        d.frameRateDropdown.Value = 0;
-        Assert.Equal((30, 30), (PrefKeys.FrameRateLimit.GetInt(), Display.FrameRateLimit));
+        Assert.Equal("60 fps", d.FrameRateDropdown!.CaptionText!.Value);
+        d.FrameRateDropdown.Value = 3;
+        Assert.Equal(DisplaySettings.Unlimited, display.FrameRateLimit);
+        Assert.Equal("Unlimited", d.FrameRateDropdown.CaptionText.Value);
+        d.FrameRateDropdown.Value = 0;
+        Assert.Equal(30, display.FrameRateLimit);
 
-        m.Click(d.fullscreenToggle!);
-        Assert.Equal(1, PrefKeys.Fullscreen.GetInt());
-        Assert.True(Display.Fullscreen);
+        m.Click(d.FullscreenToggle!);
+        Assert.True(display.Fullscreen);
+        Assert.Equal("On", d.FullscreenToggle!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
 
-        d.sensitivitySlider!.Value = 2f;
+        // F11 elsewhere: the switch follows.
+        display.Fullscreen = false;
+        m.Host.Step();
+        Assert.False(d.FullscreenToggle.IsOn);
+
+        d.SensitivitySlider!.Value = 2f;
         Assert.Equal(2f, PrefKeys.LookSensitivity.GetFloat());
         Assert.Equal(2f, Input.LookSensitivity);
-        UiSystem.Of(m.Runtime).SetFocus(d.sensitivitySlider);
+        UiSystem.Of(m.Runtime).SetFocus(d.SensitivitySlider);
         m.Tap(Key.RightArrow);
         Assert.Equal(2.25f, Input.LookSensitivity, 3);
-        Assert.Equal("2.25x", d.sensitivityText!.Value);
+        Assert.Equal("2.25x", d.SensitivityText!.Value);
 
-        m.Click(d.frameTimeToggle!);
+        m.Click(d.FrameTimeToggle!);
         Assert.Equal(1, PrefKeys.ShowFrameTime.GetInt());
         Assert.True(m.Runtime.FindObjectOfType<fpsDisplay>()!.Enabled);
-        Assert.Equal(new[] { "FrameRateLimit", "Fullscreen", "LookSensitivity", "ShowFrameTime" }, PrefKeys.Own.Select(k => k.Name));
+        Assert.Equal(new[] { "LookSensitivity", "ShowFrameTime" }, PrefKeys.Own.Select(k => k.Name));
         Assert.Empty(PrefKeys.Own.Select(k => k.Name).Intersect(PrefKeys.All.Select(k => k.Name)));
     }
 
@@ -155,37 +162,26 @@ public sealed class SettingsTests
             using (var first = OpenSettings(dataDir: dir))
             {
                 var d = first.Runtime.FindObjectOfType<DesktopSettingsPanel>()!;
-                d.frameRateDropdown!.Value = 2;
-                d.fullscreenToggle!.IsOn = true;
-                d.sensitivitySlider!.Value = 0.5f;
+                d.FrameRateDropdown!.Value = 2;
+                d.FullscreenToggle!.IsOn = true;
+                d.SensitivitySlider!.Value = 0.5f;
                 first.Host.Step();
             }
 
             using var next = new MenuFixture(scene: GameplayScene.Campaign, dataDir: dir);
-            Assert.Equal(120, Display.FrameRateLimit);
-            Assert.True(Display.Fullscreen);
+            Assert.Equal(120, DisplaySettings.Of(next.Runtime).FrameRateLimit);
+            Assert.True(DisplaySettings.Of(next.Runtime).Fullscreen);
             Assert.Equal(0.5f, Input.LookSensitivity);
             next.Host.Load(MainMenuScene.Name);
             next.Menu.OnClickSettingButton();
             next.Host.Step();
             var panel = next.Runtime.FindObjectOfType<DesktopSettingsPanel>()!;
-            Assert.Equal((2, true, 0.5f), (panel.frameRateDropdown!.Value, panel.fullscreenToggle!.IsOn, panel.sensitivitySlider!.Value));
+            Assert.Equal((2, true, 0.5f), (panel.FrameRateDropdown!.Value, panel.FullscreenToggle!.IsOn, panel.SensitivitySlider!.Value));
         }
         finally
         {
             Directory.Delete(dir, true);
         }
-    }
-
-    [Theory]
-    [InlineData(45, 60)]
-    [InlineData(-1, 60)]
-    [InlineData(120, 120)]
-    public void AStoredFrameRateThatIsNotOfferedPlaysAtTheDefault(int stored, int applied)
-    {
-        using var m = new MenuFixture(offline: true, before: () => PrefKeys.FrameRateLimit.SetInt(stored));
-        Assert.Equal(applied, Display.FrameRateLimit);
-        Assert.Equal(stored != applied, m.Runtime.Log.Any("is not one of"));
     }
 
     [Fact]

@@ -5,9 +5,9 @@ namespace HeroCity.Game.Tests.Progress;
 /// <summary>A small gameplay scene: the two managers, their panels and texts, a hero and a few levels.</summary>
 internal sealed class LevelRunFixture : IDisposable
 {
-    public LevelRunFixture(int levels = 3, float[]? times = null, int[]? kills = null, bool openWorld = false, int storedLevel = 1, bool withFacade = true)
+    public LevelRunFixture(int levels = 3, float[]? times = null, int[]? kills = null, bool openWorld = false, int storedLevel = 1, bool withFacade = true, bool offline = false)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new RuntimeOptions { Offline = offline, RethrowExceptions = true });
         Preferences_AdsSDK.Instance.Level = storedLevel;
         PrefKeys.FirstTime.SetInt(1);
         Host.AddScene("GamePlay_AdsSDK", r =>

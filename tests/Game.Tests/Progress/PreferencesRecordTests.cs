@@ -101,6 +101,84 @@ public sealed class PreferencesRecordTests
         Assert.Equal(expected, key.At(int.Parse(suffix, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
+    [Theory]
+    [InlineData("Quality", "_quality")]
+    [InlineData("Sound", "_sound")]
+    [InlineData("Music", "_music")]
+    [InlineData("Level", "_Level")]
+    [InlineData("UnlockLevel", "_LevelUnlock")]
+    [InlineData("Score", "_score")]
+    [InlineData("ShowAds", "_showads")]
+    public void EachPropertyLoadsAndSavesItsOwnKey(string property, string key)
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetInt(key, 41);
+        var p = Preferences_AdsSDK.Instance;
+        var prop = typeof(Preferences_AdsSDK).GetProperty(property)!;
+        Assert.Equal(41, prop.GetValue(p));
+        prop.SetValue(p, 42);
+        Assert.Equal(42, PlayerPrefs.GetInt(key));
+        Assert.Equal(42, prop.GetValue(p));
+    }
+
+    public static TheoryData<PrefKey, string, PrefType, string, bool> Catalogue => new()
+    {
+        { PrefKeys.Quality, "_quality", PrefType.Integer, "0", false },
+        { PrefKeys.Sound, "_sound", PrefType.Integer, "1", false },
+        { PrefKeys.Music, "_music", PrefType.Integer, "1", false },
+        { PrefKeys.Level, "_Level", PrefType.Integer, "0", false },
+        { PrefKeys.LevelUnlock, "_LevelUnlock", PrefType.Integer, "0", false },
+        { PrefKeys.Score, "_score", PrefType.Integer, "0", false },
+        { PrefKeys.ShowAds, "_showads", PrefType.Integer, "0", false },
+        { PrefKeys.FirstTime, "FirstTime", PrefType.Integer, "0", false },
+        { PrefKeys.Player, "player", PrefType.Integer, "0", false },
+        { PrefKeys.CharacterOwned, "Car", PrefType.Integer, "0", true },
+        { PrefKeys.SecondModeUnlock, "SecondModeUnlock", PrefType.Integer, "0", false },
+        { PrefKeys.StarsOfLevel, "StarsOfLevel", PrefType.Integer, "0", true },
+        { PrefKeys.ConsentAd, "ConsentAd", PrefType.Integer, "0", false },
+        { PrefKeys.Cash, "Cash", PrefType.Integer, "0", false },
+        { PrefKeys.SelectedLevel, "selectedlevel", PrefType.Integer, "0", false },
+        { PrefKeys.UnlockedLevels, "unlockedlevels", PrefType.Integer, "0", false },
+        { PrefKeys.Gun, "Gun", PrefType.Integer, "0", false },
+        { PrefKeys.Heads, "heads", PrefType.Integer, "0", false },
+        { PrefKeys.Bands, "bands", PrefType.Integer, "0", false },
+        { PrefKeys.CostGun, "costgun", PrefType.Integer, "0", true },
+        { PrefKeys.SuitPricesSeeded, "firsttime", PrefType.Integer, "0", false },
+        { PrefKeys.CostGunz, "costgunz", PrefType.Integer, "0", true },
+        { PrefKeys.WeaponPricesSeeded, "firsttimez", PrefType.Integer, "0", false },
+        { PrefKeys.Gunz, "Gunz", PrefType.Integer, "0", false },
+        { PrefKeys.CostCarz, "costcarz", PrefType.Integer, "0", true },
+        { PrefKeys.CarPricesSeeded, "firsttimezcar", PrefType.Integer, "0", false },
+        { PrefKeys.Carz, "Carz", PrefType.Integer, "0", false },
+        { PrefKeys.ClassicQuality, "quality", PrefType.Float, "0", false },
+        { PrefKeys.ClassicMusic, "music", PrefType.Float, "1", false },
+        { PrefKeys.ClassicSound, "sound", PrefType.Float, "1", false },
+        { PrefKeys.Day, "Day", PrefType.Integer, "0", false },
+        { PrefKeys.FirstDay, "FirstDay", PrefType.Integer, "0", false },
+        { PrefKeys.LastRewarded, "LastRewarded", PrefType.String, "", false },
+        { PrefKeys.GunBought, "GunBought", PrefType.Integer, "0", true },
+        { PrefKeys.RewardedAdForGun, "RewardedAdForGun", PrefType.Integer, "0", true },
+        { PrefKeys.Country, "Country", PrefType.Integer, "0", false },
+        { PrefKeys.CountryNo, "C_No", PrefType.Integer, "0", false },
+        { PrefKeys.EnemyCountryNo, "E_No", PrefType.Integer, "0", false },
+        { PrefKeys.Rating, "Rating", PrefType.Integer, "0", false },
+        { PrefKeys.GameId, "GameId", PrefType.String, "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void EveryCatalogueKeyHasItsNameTypeAndAbsentValue(PrefKey key, string name, PrefType type, string absent, bool family)
+    {
+        Assert.Equal((name, type, absent, family), (key.Name, key.Type, key.Absent, key.IsFamily));
+        Assert.Contains(key, PrefKeys.All);
+    }
+
+    [Fact]
+    public void TheCatalogueListsEveryKeyOnceInItsOrder()
+    {
+        Assert.Equal(Catalogue.Select(row => (PrefKey)row[0]), PrefKeys.All);
+    }
+
     [Fact]
     public void TheCatalogueHasFortyDistinctKeys()
     {

@@ -47,6 +47,16 @@ public sealed class MenuScenarioTests
         var menu = MenuManager_AdsSDK.instance!;
         Assert.True(menu.MainMenuPanel!.ActiveInHierarchy);
 
+        // A fresh install has a daily reward waiting: it takes Enter before the menu does.
+        var daily = DailyReward.instance!;
+        Assert.True(daily.DailyRewardPanel!.ActiveInHierarchy);
+        Press(Key.Enter);
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Assert.False(daily.DailyRewardPanel.ActiveInHierarchy);
+        Assert.Equal(500, Preferences_AdsSDK.Instance.Score);
+        Assert.True(menu.MainMenuPanel.ActiveInHierarchy);
+
         // Play: an ad break, then the modes; the campaign leads to the characters.
         Press(Key.Enter);
         Assert.True(menu.Mode_Selection!.ActiveInHierarchy);

@@ -241,7 +241,7 @@ public sealed class CityBuilderTests : IDisposable
         }
 
         var furniture = city.Root.Transform.Find("Furniture")!.GameObject;
-        foreach (var c in furniture.GetComponentsInChildren<BoxCollider>())
+        foreach (var c in furniture.GetComponentsInChildren<Collider>())
         {
             Assert.Equal(City.KerbHeight, c.Bounds.Min.Y, 2);
         }

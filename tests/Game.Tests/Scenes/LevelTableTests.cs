@@ -28,11 +28,14 @@ public sealed class LevelTableTests
             {
                 Assert.InRange(level.Kills, 1, 20);
                 Assert.Equal(level.Kills, level.Spawns.Count);
+                Assert.Equal($"Beat the {level.Kills} enemies at the red rings before the time runs out.", level.Goal);
             }
             else
             {
                 Assert.Equal(LevelPlan.Unreachable, level.Kills);
                 Assert.Empty(level.Spawns);
+                var onRoof = level.Finish.Value.Y > 2f;
+                Assert.Equal(onRoof ? "Reach the green beacon on a rooftop before the time runs out." : "Reach the green beacon before the time runs out.", level.Goal);
             }
 
             Assert.True(level.TimeLimit > 60f);

@@ -367,6 +367,74 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(mover.Moved, a.Transform.Position);
     }
 
+    private Rigidbody BodyWithAnimator(AnimatorController controller, Vector3 at)
+    {
+        var a = Make(controller, "body");
+        a.Transform.Position = at;
+        var box = a.GameObject.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        var body = a.GameObject.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        return body;
+    }
+
+    private void Wall(Vector3 at, Vector3 size)
+    {
+        var wall = new GameObject(host.Runtime, "wall");
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>().Size = size;
+    }
+
+    [Fact]
+    public void RootMotionOfABodyWithPhysicsIsStoppedByAWall()
+    {
+        var c = AnimatorController.Create("c").State("Dash", 1f, true, s => s.WithRootMotion(new Vector3(0f, 0f, 14f))).Build();
+        var body = BodyWithAnimator(c, new Vector3(0f, 50f, 0f));
+        body.UseGravity = false;
+        Wall(new Vector3(0f, 50f, 5.5f), new Vector3(10f, 10f, 1f));
+
+        host.RunSeconds(1.5f, 1f / 60f);
+
+        // 21 m of motion, stopped by the wall's near face at z = 5; the body's front face is 0.5 m ahead of it.
+        Assert.InRange(body.Transform.Position.Z, 4.3f, 4.55f);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(3f, false)]
+    public void RootMotionWithoutLiftLeavesTheBodyToGravityAndWithLiftCarriesIt(float lift, bool falls)
+    {
+        var c = AnimatorController.Create("c").State("Move", 1f, true, s => s.WithRootMotion(new Vector3(0f, lift, 4f))).Build();
+        var body = BodyWithAnimator(c, new Vector3(0f, 100f, 0f));
+
+        host.RunSeconds(1f);
+
+        Assert.InRange(body.Transform.Position.Z, 3.8f, 4.2f);
+        var rise = body.Transform.Position.Y - 100f;
+        if (falls)
+        {
+            Assert.InRange(rise, -5.1f, -4.6f);
+        }
+        else
+        {
+            Assert.InRange(rise, 2.8f, 3.2f);
+        }
+    }
+
+    [Fact]
+    public void AStateWithoutRootMotionLeavesTheBodysVelocityAlone()
+    {
+        var body = BodyWithAnimator(Walker(), new Vector3(0f, 100f, 0f));
+        body.UseGravity = false;
+        body.GetComponent<Animator>()!.Play("Still");
+        body.Velocity = new Vector3(3f, 0f, 0f);
+
+        host.RunSeconds(1f);
+
+        Assert.InRange(body.Transform.Position.X, 2.9f, 3.1f);
+        Assert.Equal(3f, body.Velocity.X, 2);
+    }
+
     [Fact]
     public void OnAnimatorMoveTakesTheMotionOver()
     {
@@ -436,6 +504,46 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(a.IsInTransition(0));
         Assert.True(a.IsInState("Hit"));
         Assert.InRange(a.GetCurrentAnimatorStateInfo().NormalizedTime, 0.39f, 0.41f);
+    }
+
+    [Fact]
+    public void ATransitionFromAnyStateInterruptsACrossFade()
+    {
+        var c = AnimatorController.Create("c").Bool("Air").Trigger("Swing")
+            .State("Ground", 1f, true).State("Air", 1f, true).State("Swing", 1f)
+            .Transition("Ground", "Air", t => t.If("Air").Fade(0.3f))
+            .AnyState("Swing", t => t.If("Swing"))
+            .Build();
+        var a = Make(c);
+        host.Step(Frame);
+        a.SetBool("Air", true);
+        host.Step(Frame);
+        Assert.True(a.IsInTransition(0));
+
+        // Asked for two frames into the take-off's fade: it starts on the next frame, not when the fade is over.
+        host.Step(Frame);
+        a.SetTrigger("Swing");
+        host.Step(Frame);
+        Assert.True(a.IsInState("Swing"));
+        Assert.False(a.IsInTransition(0));
+        Assert.False(a.IsTriggerSet("Swing"));
+    }
+
+    [Fact]
+    public void ATransitionFromAnyStateDoesNotRestartTheFadeItWouldEnter()
+    {
+        var a = Make(Fighter());
+        host.Step(Frame);
+        a.CrossFade("Hit", 0.2f);
+        host.RunFrames(3, Frame);
+        var weight = a.TransitionWeight;
+
+        // The fade already enters "Hit", which may not restart itself: the trigger waits, the fade goes on.
+        a.SetTrigger("Hit");
+        host.Step(Frame);
+        Assert.True(a.IsInTransition(0));
+        Assert.True(a.TransitionWeight > weight);
+        Assert.True(a.IsTriggerSet("Hit"));
     }
 
     [Fact]

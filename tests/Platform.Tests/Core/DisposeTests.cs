@@ -63,11 +63,11 @@ public sealed class DisposeTests
     public void ListenersHearRuntimesStartAndEndAndOneThatThrowsDoesNotStopTheOthers()
     {
         // Other tests make runtimes on other threads meanwhile: listen to this test's seed only.
-        const int Seed = 918_273;
+        const int seed = 918_273;
         var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
         void Throwing(Runtime r)
         {
-            if (r.Options.Seed == Seed)
+            if (r.Options.Seed == seed)
             {
                 throw new InvalidOperationException("listener fault");
             }
@@ -75,7 +75,7 @@ public sealed class DisposeTests
 
         void OnStart(Runtime r)
         {
-            if (r.Options.Seed == Seed)
+            if (r.Options.Seed == seed)
             {
                 heard.Enqueue($"started, current {Runtime.Current == r}");
             }
@@ -83,7 +83,7 @@ public sealed class DisposeTests
 
         void OnEnd(Runtime r)
         {
-            if (r.Options.Seed == Seed)
+            if (r.Options.Seed == seed)
             {
                 heard.Enqueue($"disposed, {r.Roots.Count} roots, current {Runtime.Current is not null}");
             }
@@ -96,7 +96,7 @@ public sealed class DisposeTests
         HeadlessHost host;
         try
         {
-            host = new HeadlessHost(new RuntimeOptions { Seed = Seed });
+            host = new HeadlessHost(new RuntimeOptions { Seed = seed });
             new GameObject(host.Runtime, "a");
             host.Dispose();
             host.Dispose();

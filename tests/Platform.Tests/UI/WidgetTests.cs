@@ -59,6 +59,44 @@ public sealed class WidgetTests
         Assert.Single(log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OneKeyPressClicksOnlyTheTopmostButtonBoundToIt(bool onAnotherCanvas)
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var below = f.Element("below", 0, 0, 400, 400);
+        var (back, _) = f.AddButton("replay", 10, 10, 100, 50, log, below.Transform);
+        back.Shortcut = Key.Enter;
+        var aboveParent = onAnotherCanvas ? f.AddCanvas("top", 5).Transform : f.Canvas.Transform;
+        var above = f.Element("above", 0, 0, 400, 400, aboveParent);
+        var (front, _) = f.AddButton("continue", 10, 10, 100, 50, log, above.Transform);
+        front.Shortcut = Key.Enter;
+        front.OnClick.AddListener(() => above.SetActive(false));
+
+        void Tap()
+        {
+            f.Input.InjectKey(Key.Enter, true);
+            f.Host.Step();
+            f.Input.InjectKey(Key.Enter, false);
+            f.Host.Step();
+        }
+
+        Tap();
+        Assert.Equal(["continue"], log);
+
+        // With the top panel gone, the next press reaches the one beneath.
+        Tap();
+        Assert.Equal(["continue", "replay"], log);
+
+        // A button that cannot be used does not take the press from the one beneath.
+        above.SetActive(true);
+        front.Interactable = false;
+        Tap();
+        Assert.Equal(["continue", "replay", "replay"], log);
+    }
+
     [Fact]
     public void ToggleFlipsOnClickNotifiesOnceAndKeepsItsGroupToOne()
     {

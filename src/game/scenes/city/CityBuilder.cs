@@ -71,6 +71,15 @@ public static class CityBuilder
         return c;
     }
 
+    // Posts and trunks are round to what walks into them: the hero and the walkers go around them.
+    private static void Post(GameObject go, float radius, float height)
+    {
+        var c = go.AddComponent<CapsuleCollider>();
+        c.Radius = radius;
+        c.Height = height;
+        c.Center = new Vector3(0f, height / 2f, 0f);
+    }
+
     private static Transform Group(CityBuildContext ctx, string name, int layer)
     {
         var go = new GameObject(name, ctx.Root) { Layer = layer };
@@ -270,12 +279,12 @@ public static class CityBuilder
             {
                 case FurnitureKind.Lamp:
                     LightPool(pools, f.Position, yaw, k);
-                    Box(go, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
+                    Post(go, 0.15f, 6f);
                     Add(ctx.LampPost, m.Furniture, CityMaterials.MetalColor, Vector3.Zero, Vector3.One);
                     Add(ctx.LampHead, m.LampHead, Color.White, Vector3.Zero, Vector3.One);
                     break;
                 case FurnitureKind.Tree:
-                    Box(go, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
+                    Post(go, 0.25f, 3f);
                     Add(Mesh.Box, m.Furniture, CityMaterials.BarkColor, new Vector3(0f, 1.5f, 0f), new Vector3(0.35f, 3f, 0.35f));
                     Add(ctx.Crown, m.Furniture, CityMaterials.LeafColors[n++ % CityMaterials.LeafColors.Count], new Vector3(0f, 4.4f, 0f), new Vector3(3.8f, 3.4f, 3.8f));
                     break;

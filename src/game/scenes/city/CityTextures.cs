@@ -39,7 +39,7 @@ internal static class CityTextures
         var wall = Walls[style];
         var glass = Glass[style];
         var tex = new Texture($"facade-{style}{(lit ? "-lit" : "")}", FacadeBays * Cell, FacadeFloors * Cell);
-        var rng = new Random(1000 + (style * 10));
+        var rng = new GameRandom(1000 + (style * 10));
         tex.Fill(lit ? Color.Black : wall);
         if (!lit)
         {
@@ -52,9 +52,9 @@ internal static class CityTextures
             {
                 var x = b * Cell;
                 var y = f * Cell;
-                var on = rng.NextDouble() < 0.4;
-                var warm = rng.NextDouble() < 0.75 ? new Color(1f, 0.85f, 0.55f) : new Color(0.75f, 0.85f, 1f);
-                var shade = 0.8f + (0.2f * (float)rng.NextDouble());
+                var on = rng.Value < 0.4;
+                var warm = rng.Value < 0.75 ? new Color(1f, 0.85f, 0.55f) : new Color(0.75f, 0.85f, 1f);
+                var shade = 0.8f + (0.2f * rng.Value);
                 foreach (var (wx, wy, ww, wh) in Windows(style, x, y))
                 {
                     if (lit)
@@ -113,7 +113,7 @@ internal static class CityTextures
     public static Texture Paving(string name, Color stone, int seed, int size = 32)
     {
         var tex = new Texture(name, size, size);
-        var rng = new Random(seed);
+        var rng = new GameRandom(seed);
         tex.Fill(stone);
         Speckle(tex, 0.06f, rng);
         var grout = stone * 0.7f;
@@ -130,18 +130,18 @@ internal static class CityTextures
     {
         var tex = new Texture(name, size, size);
         tex.Fill(c);
-        Speckle(tex, amount, new Random(seed));
+        Speckle(tex, amount, new GameRandom(seed));
         tex.Apply();
         return tex;
     }
 
-    private static void Speckle(Texture tex, float amount, Random rng)
+    private static void Speckle(Texture tex, float amount, GameRandom rng)
     {
         for (var y = 0; y < tex.Height; y++)
         {
             for (var x = 0; x < tex.Width; x++)
             {
-                var k = 1f + (amount * (((float)rng.NextDouble() * 2f) - 1f));
+                var k = 1f + (amount * ((rng.Value * 2f) - 1f));
                 var p = tex.GetPixel(x, y);
                 tex.SetPixel(x, y, new Color(Math.Clamp(p.R * k, 0f, 1f), Math.Clamp(p.G * k, 0f, 1f), Math.Clamp(p.B * k, 0f, 1f)));
             }

@@ -15,6 +15,18 @@ public static class GameplayScene
     /// <summary>The open world's scene name.</summary>
     public const string OpenWorld = "Vorlo Mode";
 
+    /// <summary>The finish beacon's colour.</summary>
+    public static readonly Color FinishColor = new(0.2f, 1f, 0.4f);
+
+    /// <summary>The open world's mission markers' colour.</summary>
+    public static readonly Color MarkerColor = new(0.2f, 0.7f, 1f);
+
+    /// <summary>Height of the finish beacon's column of light: far above the tallest roofs.</summary>
+    public const float FinishBeamHeight = 260f;
+
+    /// <summary>What the open world asks, before any mission.</summary>
+    public const string OpenWorldGoal = "Walk into a glowing blue marker to start a mission.";
+
     /// <summary>The seed of the city both scenes play in.</summary>
     public static readonly CitySettings CitySettings = new();
 
@@ -28,7 +40,8 @@ public static class GameplayScene
     {
         var layout = CityLayout.Generate(CitySettings);
         Environment(runtime);
-        CityBuilder.Build(runtime, layout);
+        var city = CityBuilder.Build(runtime, layout);
+        DayNightSetup.AddTo(runtime, RenderWorld.Of(runtime).Settings.Skybox, city);
 
         var center = layout.Blocks.First(b => b.X == layout.Settings.BlocksX / 2 && b.Z == layout.Settings.BlocksZ / 2).Center;
         var (hero, _) = HeroSetup.AddTo(runtime, center + new Vector3(0f, City.KerbHeight, -10f));
@@ -40,7 +53,7 @@ public static class GameplayScene
         var lm = lmGo.AddComponent<LevelManager_AdsSDK>();
         lm.Is_OpenOWrld = openWorld;
         lm.myplayer = hero.Transform;
-        lm.Levels = plans.Select((plan, i) => LevelContent(plan, i, openWorld)).ToArray();
+        lm.Levels = plans.Select((plan, i) => LevelContent(plan, i, openWorld, i == plans.Count - 1)).ToArray();
         lm.Player_Pos = plans.Select((plan, i) =>
         {
             var p = new GameObject($"Player_Pos{i + 1}", lmGo.Transform).Transform;
@@ -59,8 +72,13 @@ public static class GameplayScene
             }).ToArray();
         }
 
+        var net = new GameObject(runtime, "HeroSafetyNet").AddComponent<HeroSafetyNet>();
+        net.Hero = hero.Transform;
+        net.Sidewalks = [.. layout.Sidewalks];
+        net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
+
         // Created after the level manager, so its start runs after the hero was placed.
-        new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().rig = runtime.FindObjectOfType<HeroCamera>(true);
+        new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().Rig = runtime.FindObjectOfType<HeroCamera>(true);
 
         var gmGo = new GameObject(runtime, "GameManager");
         var gm = gmGo.AddComponent<GameManager_AdsSDK>();
@@ -73,7 +91,10 @@ public static class GameplayScene
             : plans.Select(s => s.Briefing).ToArray();
         gm.Total_Mission = 10;
         gm.totallevels_left = 10;
-        LevelRunUi.Build(runtime, gm, openWorld);
+        var goals = openWorld ? plans.Select(_ => OpenWorldGoal) : plans.Select(p => p.Goal);
+        LevelRunUi.Build(runtime, gm, openWorld, hero.Transform, goals);
+        gmGo.AddComponent<PlayPointerCapture>().Hud = gm.GamePlayPanel;
+        gmGo.AddComponent<PauseOnFocusLoss>().Game = gm;
         if (!openWorld)
         {
             gmGo.AddComponent<AdBreakStarter>();
@@ -82,7 +103,7 @@ public static class GameplayScene
         {
             for (var i = 0; i < plans.Count; i++)
             {
-                Marker(runtime, i, LevelTable.MarkerPosition(layout, i));
+                Marker(runtime, i, LevelTable.MarkerPosition(layout, i), plans[i].Briefing);
             }
         }
     }
@@ -109,8 +130,9 @@ public static class GameplayScene
         _ => new Color(0.9f, 0.9f, 0.92f),
     };
 
-    // A level's content: its enemy gathering points or its finish, and (first child) the reward shown on a won mission.
-    private static Template LevelContent(LevelPlan plan, int index, bool openWorld) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
+    // A level's content: its enemy gathering points with their fight, or its finish, and (first child) the reward
+    // shown on a won mission.
+    private static Template LevelContent(LevelPlan plan, int index, bool openWorld, bool finale) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
     {
         var root = new GameObject(rt, openWorld ? $"Mission{index + 1}" : $"Level{index + 1}");
         var reward = new GameObject("Reward", root.Transform);
@@ -122,6 +144,12 @@ public static class GameplayScene
             var sp = new GameObject($"EnemySpawn{i + 1}", root.Transform);
             sp.Transform.Position = plan.Spawns[i];
             Props.SpawnRing(sp.Transform);
+            sp.AddComponent<ObjectiveMark>().Color = Props.RingColor;
+        }
+
+        if (plan.Spawns.Count > 0)
+        {
+            FightZone.Build(rt, root.Transform, plan.Spawns, finale);
         }
 
         if (plan.Finish is { } finish)
@@ -133,13 +161,16 @@ public static class GameplayScene
             box.Size = new Vector3(6f, 4f, 6f);
             box.Center = new Vector3(0f, 2f, 0f);
             f.AddComponent<LevelComplete_AdsSDK>();
-            Props.Beacon(f.Transform, new Color(0.2f, 1f, 0.4f));
+
+            // A column of light above the rooftops, seen from anywhere in the city.
+            Props.Beacon(f.Transform, FinishColor, FinishBeamHeight, farVisible: true);
+            f.AddComponent<ObjectiveMark>().Color = FinishColor;
         }
 
         return root;
     });
 
-    private static void Marker(Runtime runtime, int mission, Vector3 position)
+    private static void Marker(Runtime runtime, int mission, Vector3 position, string briefing)
     {
         var go = new GameObject(runtime, $"MissionMarker{mission + 1}") { Layer = Layers.Triggers };
         go.Transform.Position = position;
@@ -147,10 +178,12 @@ public static class GameplayScene
         box.IsTrigger = true;
         box.Size = new Vector3(4f, 4f, 4f);
         box.Center = new Vector3(0f, 2f, 0f);
-        Props.Shape(go.Transform, "Ring", Mesh.Cylinder, Props.Glow(new Color(0.2f, 0.7f, 1f)), new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.03f, 4f));
+        Props.Shape(go.Transform, "Ring", Mesh.Cylinder, Props.Glow(MarkerColor), new Vector3(0f, 0.03f, 0f), new Vector3(4f, 0.03f, 4f));
         var sign = Props.Shape(go.Transform, "Sign", Mesh.Box, Props.Glow(new Color(0.3f, 0.8f, 1f)), new Vector3(0f, 3f, 0f), new Vector3(1.2f, 1.2f, 0.2f));
         var m = go.AddComponent<MissionMarker>();
-        m.mission = mission;
-        m.sign = sign.Transform;
+        m.Mission = mission;
+        m.Sign = sign.Transform;
+        m.Briefing = briefing;
+        go.AddComponent<ObjectiveMark>().Color = MarkerColor;
     }
 }

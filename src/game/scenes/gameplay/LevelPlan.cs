@@ -14,4 +14,19 @@ public sealed record LevelPlan(string Briefing, float TimeLimit, int Kills, Vect
 {
     /// <summary>A kill count no level can reach: a reach-the-finish level is won only at its finish.</summary>
     public const int Unreachable = 9999;
+
+    /// <summary>What the level asks, in one line (the first-play tutorial shows it in place of the briefing).</summary>
+    public string Goal
+    {
+        get
+        {
+            var timed = TimeLimit > 0f ? " before the time runs out" : "";
+            if (Finish is { } f)
+            {
+                return f.Y > 2f ? $"Reach the green beacon on a rooftop{timed}." : $"Reach the green beacon{timed}.";
+            }
+
+            return $"Beat the {Kills} enemies at the red rings{timed}.";
+        }
+    }
 }

@@ -46,9 +46,9 @@ public static class LevelTable
         for (var i = 0; i < 10; i++)
         {
             var (bx, bz) = MissionBlock(city, i);
-            var kills = 2 + (i % 5);
+            var kills = 3 + (i % 5);
             list.Add(new LevelPlan($"Mission {i + 1}: {kills} enemies near the marker. Beat them all.", 0f, kills,
-                Kerb(city, bx, bz), 0f, null, Ring(city, bx, bz, kills)));
+                Kerb(city, bx, bz), 90f, null, Ring(city, bx, bz, kills)));
         }
 
         return list;

@@ -9,6 +9,7 @@ public static class Props
 {
     private static readonly ConcurrentDictionary<Color, Material> Solids = new();
     private static readonly ConcurrentDictionary<Color, Material> Glows = new();
+    private static readonly ConcurrentDictionary<Color, Material> Landmarks = new();
 
     /// <summary>A matte material of a colour, shared.</summary>
     public static Material Solid(Color color) => Solids.GetOrAdd(color, static c => new Material("solid") { Color = c });
@@ -52,14 +53,23 @@ public static class Props
         return go;
     }
 
-    /// <summary>A tall see-through beacon: where the hero must go.</summary>
-    public static void Beacon(Transform parent, Color color, float height = 30f)
+    /// <summary>The colour of the rings where enemies gather.</summary>
+    public static readonly Color RingColor = new(0.9f, 0.15f, 0.1f, 0.8f);
+
+    /// <summary>A tall see-through beacon: where the hero must go; a far-visible one is drawn from anywhere, clear of fog.</summary>
+    public static void Beacon(Transform parent, Color color, float height = 30f, bool farVisible = false)
     {
-        Shape(parent, "Beam", Mesh.Cylinder, Glow(color.WithAlpha(0.35f)), new Vector3(0f, height / 2f, 0f), new Vector3(3f, height / 2f, 3f));
+        // Seen from across the city the column is wider and denser, or it would be a hair against the sky.
+        var beam = farVisible ? Landmark(color.WithAlpha(0.55f)) : Glow(color.WithAlpha(0.35f));
+        var width = farVisible ? 5f : 3f;
+        Shape(parent, "Beam", Mesh.Cylinder, beam, new Vector3(0f, height / 2f, 0f), new Vector3(width, height / 2f, width));
         Shape(parent, "Ring", Mesh.Cylinder, Glow(color), new Vector3(0f, 0.03f, 0f), new Vector3(6f, 0.03f, 6f));
     }
 
+    /// <summary>A glowing material of a colour seen from anywhere (drawn beyond the draw distance, clear of fog), shared.</summary>
+    public static Material Landmark(Color color) => Landmarks.GetOrAdd(color, static c => new Material("landmark") { Color = c, EmissionColor = c, FarVisible = true });
+
     /// <summary>A red ring on the ground where enemies gather.</summary>
     public static void SpawnRing(Transform parent) =>
-        Shape(parent, "Ring", Mesh.Cylinder, Glow(new Color(0.9f, 0.15f, 0.1f, 0.8f)), new Vector3(0f, 0.03f, 0f), new Vector3(2.4f, 0.02f, 2.4f));
+        Shape(parent, "Ring", Mesh.Cylinder, Glow(RingColor), new Vector3(0f, 0.03f, 0f), new Vector3(2.4f, 0.02f, 2.4f));
 }

@@ -6,22 +6,30 @@ namespace HeroCity.Game;
 /// <summary>The hero's animator controller and the rig pose of each of its states.</summary>
 public static class HeroAnimation
 {
-    /// <summary>Ground speed at "Forward" 1, metres per second.</summary>
-    public const float RunSpeed = 5.6f;
+    /// <summary>
+    /// Ground speed at "Forward" 1 (a sprint), metres per second: a 70 m block (a block and its street) in under five
+    /// seconds, as in open-city hero games; running without sprint ("Forward" 0.75) is three quarters of it.
+    /// </summary>
+    public const float RunSpeed = 15f;
+
+    /// <summary>Length of one stride cycle of the ground locomotion, seconds: quick enough for the speed.</summary>
+    public const float StrideSeconds = 0.55f;
 
     /// <summary>Every state of the hero's controller.</summary>
-    public static readonly string[] States = ["Grounded", "Airborne", "Swing", "stand_to_roll", "Roll", "DockFly", "Crawl", "kicking", "KB_MidKO_Back"];
+    public static readonly string[] States = ["Grounded", "Airborne", "Swing", "stand_to_roll", "Roll", "DockFly", "Crawl", "kicking", "KB_MidKO_Back", "AirKick", "AirKick2", "AirPunch", "AirKick3", "Dodge", "Hit", "dead"];
 
-    /// <summary>The controller: ground locomotion by "Forward", air, rope swing and roll, grapple flight, crawl, kick, knock-out.</summary>
-    public static AnimatorController Controller() => AnimatorController.Create("hero")
+    /// <summary>The controller: ground locomotion by "Forward", air, rope swing and roll, grapple flight, crawl, kick, knock-out, and the fighting states.</summary>
+    public static AnimatorController Controller() => HeroCombatAnimation.AddTo(AnimatorController.Create("hero")
         .Float("Forward").Float("Turn").Float("Jump").Float("JumpLeg").Float("Yaw")
         .Bool("Crouch").Bool("OnGround", true).Bool("swing").Bool("Crawl").Bool("shootchk")
         .Trigger("swingTrigger").Trigger("Roll")
-        .State("Grounded", 0.8f, true, s => s.WithRootMotion(new Vector3(0f, 0f, RunSpeed), "Forward"))
+        .State("Grounded", StrideSeconds, true, s => s.WithRootMotion(new Vector3(0f, 0f, RunSpeed), "Forward"))
         .State("Airborne", 1f, true)
 
-        // The swing's arc: forward along the rope, rising first and sinking at its end.
-        .State("Swing", 1.2f, false, s => s.WithRootMotion(t => new Vector3(0f, 3f + (9f * MathF.Cos(MathF.PI * t)), 14f)))
+        // The swing's arc: forward along the rope, rising about 2.4 m first, then sinking to 3 m below where it began.
+        // The motion drives the body's velocity (gravity waits while it swings), so it must not gain height overall:
+        // swings in a row would climb over anything.
+        .State("Swing", 1.2f, false, s => s.WithRootMotion(t => new Vector3(0f, -2.5f + (10f * MathF.Cos(MathF.PI * t)), 14f)))
         .State("stand_to_roll", 0.5f, false, s => s.WithRootMotion(new Vector3(0f, 0f, 8f)))
         .State("Roll", 0.7f, false, s => s.WithRootMotion(new Vector3(0f, 0f, 7f)))
         .State("DockFly", 1f, true)
@@ -41,7 +49,7 @@ public static class HeroAnimation
         .Transition("DockFly", "Crawl", t => t.If("Crawl").Fade(0.15f))
         .Transition("Crawl", "Grounded", t => t.IfNot("Crawl").If("OnGround").Fade(0.1f))
         .Transition("Crawl", "Airborne", t => t.IfNot("Crawl").IfNot("OnGround").Fade(0.1f))
-        .Transition("kicking", "Grounded", t => t.AfterExitTime(1f).Fade(0.1f))
+        .Transition("kicking", "Grounded", t => t.AfterExitTime(1f).Fade(0.1f)))
         .Build();
 
     /// <summary>Gives the rig a pose for every state of the controller.</summary>
@@ -76,6 +84,7 @@ public static class HeroAnimation
             .Set("Crawl", CrawlCycle())
             .Set("kicking", RigPoses.Kick)
             .Set("KB_MidKO_Back", RigPoses.Down);
+        HeroCombatAnimation.Dress(rig);
     }
 
     // A forward somersault, tucked.

@@ -5,7 +5,7 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// The on-screen controls of the hero: the walking and crawling joysticks, the action buttons of the
-/// <see cref="weapons"/> holder (3 jump, 4 grapple, 5 super kick shown in the air), the gun slots and the air
+/// <see cref="weapons"/> holder (0 attack, 1 counter, 3 jump, 4 grapple, 5 super kick shown in the air), the gun slots and the air
 /// crosshair, on a canvas of their own. Every button holds a named button of the controls pack, so keys play it too.
 /// </summary>
 public static class HeroHud
@@ -13,8 +13,8 @@ public static class HeroHud
     /// <summary>The action buttons by index: object name, caption, named button, place from the bottom right, diameter.</summary>
     internal static readonly (string Name, string Caption, string Button, Vector2 Position, float Size)[] Buttons =
     [
-        ("Punch", "Punch", "Fire", new(-376f, 76f), 76.8f),
-        ("Kick", "Kick", "Kick", new(-376f, 172f), 76.8f),
+        ("Attack", "Attack", HeroControls.Attack, new(-376f, 76f), 76.8f),
+        ("Counter", "Counter", HeroControls.Counter, new(-376f, 172f), 76.8f),
         ("Sprint", "Sprint", HeroControls.Sprint, new(-264f, 204f), 76.8f),
         ("Jump", "Jump", HeroControls.Jump, new(-100f, 100f), 120f),
         ("Grapple", "Grapple", HeroControls.Dock, new(-240f, 76f), 88f),

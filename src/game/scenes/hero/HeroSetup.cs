@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game;
 
-/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera and its HUD.</summary>
+/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera, its HUD and its fighting pieces.</summary>
 public static class HeroSetup
 {
     /// <summary>How much further down than the rig the camera looks, degrees.</summary>
@@ -40,17 +40,18 @@ public static class HeroSetup
             var camera = camGo.AddComponent<Camera>();
             camera.FieldOfView = 60f;
             camera.FarClipPlane = 900f;
+            camera.NearClipPlane = 0.2f;
             camGo.AddComponent<AudioListener>();
             var orbit = rigGo.AddComponent<HeroCamera>();
             orbit.Target = hero.Transform;
             orbit.CameraTransform = camGo.Transform;
-            orbit.Yaw = yaw;
             orbit.Snap();
 
             var character = hero.GetComponent<ThirdPersonCharacter>()!;
             character.Cam = camGo;
-            HeroHud.Build(runtime, hero);
+            var hud = HeroHud.Build(runtime, hero);
             hero.GetComponent<weapons>()!.maincam = camGo;
+            HeroCombat.Equip(runtime, hero, camGo, hud);
             return (hero, camera);
         });
     }

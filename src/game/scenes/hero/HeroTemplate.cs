@@ -90,6 +90,11 @@ public static class HeroTemplate
         var c = hero.AddComponent<ThirdPersonCharacter>();
         c.CameraMode = CharacterCameraMode.Adventure;
         c.m_GroundCheckDistance = 0.3f;
+
+        // Turning keeps up with the run's speed (see HeroAnimation.RunSpeed): the turning circle stays under a metre
+        // at a run, about what it was at a jog with the default rates.
+        c.m_StationaryTurnSpeed = 360f;
+        c.m_MovingTurnSpeed = 900f;
         c.GroundLayer = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Climbable, Layers.Vehicles);
         c.HeadLayer = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Climbable);
         c.CrawlerGround = LayerMask.Of(Layers.Climbable);

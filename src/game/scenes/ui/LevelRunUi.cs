@@ -10,8 +10,11 @@ namespace HeroCity.Game;
 /// </summary>
 public static class LevelRunUi
 {
-    /// <summary>Builds the interface and sets the manager's panel and text fields.</summary>
-    public static void Build(Runtime runtime, GameManager_AdsSDK gm, bool openWorld)
+    /// <summary>
+    /// Builds the interface and sets the manager's panel and text fields; the HUD's objective pointer measures from the
+    /// hero, and the tutorial says the level's goal (one line per level).
+    /// </summary>
+    public static void Build(Runtime runtime, GameManager_AdsSDK gm, bool openWorld, Transform? hero = null, IEnumerable<string>? goals = null)
     {
         ArgumentNullException.ThrowIfNull(gm);
         var canvas = UiKit.Canvas(runtime, "Canvas", 10).Transform;
@@ -37,6 +40,9 @@ public static class LevelRunUi
             var timerBox = UiKit.Panel(hud.Transform, "TimerBox", UiKit.Top, new Vector2(0f, -20f), new Vector2(170f, 60f));
             gm.TimerText = UiKit.Label(timerBox.Transform, "TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 56f), 36f);
         }
+
+        // Last on the HUD, so flying coins pass over the rest of it.
+        CoinBurstUi.Build(hud.Transform, coinIcon.RectTransform, gm.Coins);
 
         // The ad-break notice with its countdown, and the ad-break panel.
         var notice = UiKit.Panel(canvas, "Loading_ads", UiKit.Top, new Vector2(0f, -280f), new Vector2(360f, 70f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
@@ -66,6 +72,20 @@ public static class LevelRunUi
         gm.messagePanel = brief.GameObject;
         brief.GameObject.SetActive(false);
 
+        // The way to the goal, over the briefing, shown with the HUD.
+        Pointer(canvas, hero, hud);
+
+        // The ad-break overlay: above play, below the level's panels. The panels open together with it (pause, game
+        // over, a won mission), and it stands still while the time scale is 0, so their buttons must stay in reach of the
+        // pointer as of the keys; its caption and bar sit in the strip below the panels.
+        var overlay = UiKit.Screen(canvas, "LoadingAD_Panel_Players", new Color(0.02f, 0.03f, 0.07f, 0.8f));
+        UiKit.Label(overlay.Transform, "Title", "Loading advertisement", UiKit.Bottom, new Vector2(0f, 68f), new Vector2(700f, 40f), 28f);
+        var delay = overlay.GameObject.AddComponent<LoadingDelay>();
+        delay.SliderBar = UiKit.Bar(overlay.Transform, "SliderBar", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(600f, 26f), new Color(0.95f, 0.55f, 0.1f));
+        delay.loadingText = UiKit.Label(overlay.Transform, "loadingText", "0%", UiKit.Bottom, new Vector2(360f, 30f), new Vector2(100f, 40f), 26f);
+        gm.LoadingAD_Panel_Players = overlay.GameObject;
+        overlay.GameObject.SetActive(false);
+
         // Panels.
         gm.PausePanel = Dialog(canvas, "PausePanel", "Paused", null, out var pause);
         UiKit.Button(pause, "ResumeButton", "Resume", UiKit.Center, new Vector2(0f, 40f), new Vector2(400f, 64f), gm.OnClickResumeButton, Key.Enter);
@@ -73,6 +93,7 @@ public static class LevelRunUi
         UiKit.Button(pause, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -120f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
 
         gm.GameOverPanel = Dialog(canvas, "GameOverPanel", "Game over", "Time is up.", out var over);
+        gm.GameOverText = over.Find("Text")?.GameObject.GetComponent<Text>();
         UiKit.Button(over, "ReplayButton", "Replay", UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 64f), gm.OnClickReplayButton, Key.Enter);
         UiKit.Button(over, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
 
@@ -89,9 +110,19 @@ public static class LevelRunUi
         gm.LevelCompletePanl_Open = Dialog(canvas, "LevelCompletePanl_Open", "Mission complete", "+2000 coins. Find the next marker in the city.", out var mission);
         UiKit.Button(mission, "ContinueButton", "Continue", UiKit.Center, new Vector2(0f, -60f), new Vector2(400f, 64f), gm.levelcom_openworld, Key.Enter);
 
+        if (openWorld)
+        {
+            gm.MissionFailedPanel = Dialog(canvas, "MissionFailedPanel", "Mission failed", GameManager_AdsSDK.KnockedOutText, out var failed);
+            UiKit.Button(failed, "RetryButton", "Retry", UiKit.Center, new Vector2(0f, -30f), new Vector2(400f, 64f), gm.OnClickRetryMissionButton, Key.Enter);
+            UiKit.Button(failed, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
+        }
+
         // First-play tutorial.
         gm.tatorialPanel = Dialog(canvas, "tatorialPanel", "How to play", null, out var tut);
-        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 40f), new Vector2(640f, 220f), 24f, TextAnchor.MiddleLeft);
+        var goal = gm.tatorialPanel.AddComponent<LevelGoalLine>();
+        goal.Text = UiKit.Label(tut, "Goal", "", UiKit.Top, new Vector2(0f, -105f), new Vector2(680f, 40f), 26f, TextAnchor.MiddleCenter, new Color(0.6f, 1f, 0.65f));
+        goal.Goals = [.. goals ?? []];
+        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 5f), new Vector2(640f, 180f), 23f, TextAnchor.MiddleLeft);
         UiKit.Button(tut, "GotItButton", "Got it", UiKit.Center, new Vector2(0f, -120f), new Vector2(280f, 64f), () =>
         {
             gm.First_Tatorail();
@@ -108,22 +139,37 @@ public static class LevelRunUi
         gm.Energy_Panel = Hidden(canvas, "Energy_Panel");
         gm.ScreenMobile = Hidden(canvas, "ScreenMobile");
         gm.Coming_Calling = Hidden(canvas, "Coming_Calling");
-
-        // The ad-break overlay, above everything else of the run.
-        var overlayCanvas = UiKit.Canvas(runtime, "OverlayCanvas", 20).Transform;
-        var overlay = UiKit.Screen(overlayCanvas, "LoadingAD_Panel_Players", new Color(0.02f, 0.03f, 0.07f, 0.92f));
-        UiKit.Label(overlay.Transform, "Title", "Loading advertisement", UiKit.Center, new Vector2(0f, 60f), new Vector2(700f, 60f), 40f);
-        var delay = overlay.GameObject.AddComponent<LoadingDelay>();
-        delay.SliderBar = UiKit.Bar(overlay.Transform, "SliderBar", UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 34f), new Color(0.95f, 0.55f, 0.1f));
-        delay.loadingText = UiKit.Label(overlay.Transform, "loadingText", "0%", UiKit.Center, new Vector2(0f, -60f), new Vector2(300f, 50f), 30f);
-        gm.LoadingAD_Panel_Players = overlay.GameObject;
-        overlay.GameObject.SetActive(false);
     }
 
     /// <summary>The tutorial's text.</summary>
     public const string TutorialText =
         "Move with WASD or the joystick, look with the mouse.\nSpace jumps; press it again in the air to swing.\n"
-        + "Shift sprints, Q rolls, E grapples to where you look.\nP pauses.";
+        + "Shift sprints, Q rolls, E grapples to where you look.\n"
+        + "Left click or J attacks; right click or K counters when red sparks fly around an enemy.\n"
+        + "The arrow shows the way to your goal. P pauses.";
+
+    // The way to the goal: an arrow with the distance beside it, moved over the screen by the pointer.
+    private static void Pointer(Transform canvas, Transform? hero, GameObject hud)
+    {
+        // Below the top bar (pause, timer, coins), so the distance never lies over them.
+        var area = UiKit.Stretched(canvas, "ObjectivePointer");
+        area.GetComponent<RectTransform>()!.Stretch(0f, 0f, 0f, 96f);
+        var pointer = area.AddComponent<ObjectivePointer>();
+        pointer.Hero = hero;
+        pointer.ShownWith = hud;
+        var marker = UiKit.Element(area.Transform, "Marker", UiKit.BottomLeft, Vector2.Zero, new Vector2(64f, 64f));
+        marker.GetComponent<RectTransform>()!.Pivot = UiKit.Center;
+        pointer.Marker = marker.GetComponent<RectTransform>();
+        pointer.Arrow = UiKit.Stretched(marker.Transform, "Arrow").AddComponent<Image>();
+        pointer.Arrow.RaycastTarget = false;
+        pointer.Arrows = ArrowSprites.All;
+        var plate = UiKit.Panel(marker.Transform, "Distance", UiKit.Center, Vector2.Zero, new Vector2(112f, 36f), new Color(0.03f, 0.04f, 0.08f, 0.75f));
+        plate.RaycastTarget = false;
+        pointer.Label = plate.RectTransform;
+        pointer.DistanceText = UiKit.Label(plate.Transform, "Metres", "", UiKit.Center, Vector2.Zero, new Vector2(108f, 34f), 24f);
+        pointer.DistanceText.RaycastTarget = false;
+        marker.SetActive(false);
+    }
 
     private static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
     {

@@ -21,7 +21,7 @@ public static class SceneTools
         shots.folder = runtime.Options.DataDirectory is { Length: > 0 } data ? Path.Combine(data, ScreenshotFolder) : "";
         var label = go.AddComponent<fpsDisplay>();
         label.Enabled = false;
-        go.AddComponent<FrameTimeSwitch>().label = label;
+        go.AddComponent<FrameTimeSwitch>().Label = label;
         return go;
     }
 }

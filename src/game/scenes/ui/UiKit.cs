@@ -82,7 +82,10 @@ public static class UiKit
         return img;
     }
 
-    /// <summary>A text element.</summary>
+    /// <summary>The ring around labels, so they read over a bright sky as well as over a panel.</summary>
+    public static readonly Color LabelOutline = new(0f, 0f, 0f, 0.8f);
+
+    /// <summary>A text element, ringed by <see cref="LabelOutline"/>.</summary>
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28f, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var t = Element(parent, name, anchor, position, size).AddComponent<Text>();
@@ -90,6 +93,7 @@ public static class UiKit
         t.FontSize = fontSize;
         t.Alignment = alignment;
         t.Color = color ?? Color.White;
+        t.Outline = LabelOutline;
         return t;
     }
 

@@ -3,6 +3,8 @@ namespace HeroCity.Platform;
 /// <summary>
 /// Keyboard, gamepad and pointer bindings of the named axes and buttons, so every control can be played without
 /// touch. A fresh runtime has the standard axes only (<see cref="CreateDefault"/>); a game binds its own names.
+/// Mouse buttons can hold named buttons too; a primary press that the interface took (an on-screen button, a
+/// panel) holds nothing, so clicking the interface never plays a mouse-bound button.
 /// </summary>
 public sealed class ControlBindings
 {
@@ -23,12 +25,16 @@ public sealed class ControlBindings
 
     private readonly List<ButtonBinding> buttons = new();
     private readonly List<AxisBinding> axes = new();
+    private readonly List<MouseBinding> mouse = new();
 
     /// <summary>The button bindings.</summary>
     public IReadOnlyList<ButtonBinding> Buttons => buttons;
 
     /// <summary>The axis bindings.</summary>
     public IReadOnlyList<AxisBinding> Axes => axes;
+
+    /// <summary>The mouse button bindings.</summary>
+    public IReadOnlyList<MouseBinding> MouseButtons => mouse;
 
     /// <summary>The bindings a fresh runtime starts with: the standard axes.</summary>
     public static ControlBindings CreateDefault()
@@ -48,6 +54,15 @@ public sealed class ControlBindings
         buttons.Add(new ButtonBinding(button, key, pad));
     }
 
+    /// <summary>Binds a mouse button (0 primary, 1 secondary, 2 middle) to a named button.</summary>
+    public void BindMouseButton(string button, int mouseButton)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(button);
+        ArgumentOutOfRangeException.ThrowIfNegative(mouseButton);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(mouseButton, 2);
+        mouse.Add(new MouseBinding(button, mouseButton));
+    }
+
     /// <summary>Binds a named axis.</summary>
     public void BindAxis(AxisBinding binding)
     {
@@ -55,11 +70,11 @@ public sealed class ControlBindings
         axes.Add(binding);
     }
 
-    /// <summary>Binds a pair of axes to WASD, the arrows and the left stick.</summary>
-    public void BindJoystick(string horizontal, string vertical, bool smoothed = false)
+    /// <summary>Binds a pair of axes to WASD, the arrows (unless a game keeps them for something else) and the left stick.</summary>
+    public void BindJoystick(string horizontal, string vertical, bool smoothed = false, bool arrows = true)
     {
-        BindAxis(new AxisBinding(horizontal, Key.D, Key.A, Key.RightArrow, Key.LeftArrow, GamepadAxis.LeftX, Smoothed: smoothed));
-        BindAxis(new AxisBinding(vertical, Key.W, Key.S, Key.UpArrow, Key.DownArrow, GamepadAxis.LeftY, Smoothed: smoothed));
+        BindAxis(new AxisBinding(horizontal, Key.D, Key.A, arrows ? Key.RightArrow : Key.None, arrows ? Key.LeftArrow : Key.None, GamepadAxis.LeftX, Smoothed: smoothed));
+        BindAxis(new AxisBinding(vertical, Key.W, Key.S, arrows ? Key.UpArrow : Key.None, arrows ? Key.DownArrow : Key.None, GamepadAxis.LeftY, Smoothed: smoothed));
     }
 
     /// <summary>Removes every binding of a named button or axis.</summary>
@@ -67,6 +82,7 @@ public sealed class ControlBindings
     {
         buttons.RemoveAll(b => b.Button == name);
         axes.RemoveAll(a => a.Axis == name);
+        mouse.RemoveAll(m => m.Button == name);
     }
 
     /// <summary>Removes every binding.</summary>
@@ -74,6 +90,7 @@ public sealed class ControlBindings
     {
         buttons.Clear();
         axes.Clear();
+        mouse.Clear();
     }
 
     internal bool IsHeld(string button, InputSystem input)
@@ -81,6 +98,14 @@ public sealed class ControlBindings
         foreach (var b in buttons)
         {
             if (b.Button == button && ((b.Key != Key.None && input.GetKey(b.Key)) || (b.Pad is { } p && input.GetGamepadButton(p))))
+            {
+                return true;
+            }
+        }
+
+        foreach (var m in mouse)
+        {
+            if (m.Button == button && input.GetMouseButton(m.MouseButton) && !(m.MouseButton == 0 && input.PrimaryPressOnInterface))
             {
                 return true;
             }
@@ -117,7 +142,7 @@ public sealed class ControlBindings
         return best;
     }
 
-    internal IEnumerable<string> ButtonNames() => buttons.Select(b => b.Button);
+    internal IEnumerable<string> ButtonNames() => buttons.Select(b => b.Button).Concat(mouse.Select(m => m.Button));
 
     internal IEnumerable<string> AxisNames() => axes.Select(a => a.Axis);
 

@@ -11,7 +11,7 @@ public static class TextureFactory
         cellPixels = Mathx.Clamp(cellPixels, 4, 64);
         var tex = new Texture(lit ? "facade-lit" : "facade", columns * cellPixels, floors * cellPixels);
         tex.Fill(lit ? Color.Black : wall);
-        var rng = new Random(seed);
+        var rng = new GameRandom(seed);
         var warm = new Color(1f, 0.86f, 0.55f);
         for (var f = 0; f < floors; f++)
         {
@@ -23,15 +23,15 @@ public static class TextureFactory
                 var h = (cellPixels * 5) / 8;
                 if (lit)
                 {
-                    if (rng.NextDouble() < 0.45)
+                    if (rng.Value < 0.45)
                     {
-                        tex.FillRect(x, y, w, h, warm * (0.7f + (0.3f * (float)rng.NextDouble())));
+                        tex.FillRect(x, y, w, h, warm * (0.7f + (0.3f * rng.Value)));
                     }
                 }
                 else
                 {
                     tex.FillRect(x - 1, y - 1, w + 2, h + 2, wall * 0.7f);
-                    tex.FillRect(x, y, w, h, glass * (0.85f + (0.15f * (float)rng.NextDouble())));
+                    tex.FillRect(x, y, w, h, glass * (0.85f + (0.15f * rng.Value)));
                     tex.FillRect(x, y, w, 1, glass * 1.2f);
                 }
             }
@@ -252,11 +252,11 @@ public static class TextureFactory
 
     private static void Speckle(Texture tex, Color baseColor, float amount, int seed)
     {
-        var rng = new Random(seed);
+        var rng = new GameRandom(seed);
         for (var i = 0; i < tex.Width * tex.Height / 6; i++)
         {
-            var k = 1f + (((float)rng.NextDouble() * 2f) - 1f) * amount * 4f;
-            tex.SetPixel(rng.Next(tex.Width), rng.Next(tex.Height), baseColor * k);
+            var k = 1f + ((rng.Value * 2f) - 1f) * amount * 4f;
+            tex.SetPixel(rng.Range(0, tex.Width), rng.Range(0, tex.Height), baseColor * k);
         }
     }
 

@@ -10,15 +10,16 @@ public static class MainPanel
     public static (Button Rate, Button Feedback) Build(Transform canvas, MenuManager_AdsSDK menu)
     {
         var panel = UiKit.Stretched(canvas, "MainMenuPanel").Transform;
+        panel.GameObject.AddComponent<ModalCover>();
         menu.MainMenuPanel = panel.GameObject;
         UiKit.Label(panel, "Title", GameScenes.Title.ToUpperInvariant(), UiKit.Top, new Vector2(0f, -70f), new Vector2(1000f, 120f), 92f, TextAnchor.MiddleCenter, MenuKit.TitleColor);
         UiKit.Label(panel, "Tagline", "Run, climb and swing through the city.", UiKit.Top, new Vector2(0f, -170f), new Vector2(900f, 44f), 28f);
 
-        UiKit.Button(panel, "PlayButton", "Play", UiKit.Center, new Vector2(0f, 50f), new Vector2(400f, 84f), menu.OnClickPlayButton, Key.Enter);
-        UiKit.Button(panel, "SettingsButton", "Settings", UiKit.Center, new Vector2(0f, -45f), new Vector2(400f, 64f), menu.OnClickSettingButton, Key.S, MenuKit.SecondColor);
-        var rate = UiKit.Button(panel, "RateButton", "Rate us", UiKit.Center, new Vector2(-102f, -125f), new Vector2(196f, 60f), menu.OnClickRateNowButton, Key.R, MenuKit.SecondColor);
-        var opinion = UiKit.Button(panel, "FeedbackButton", "Feedback", UiKit.Center, new Vector2(102f, -125f), new Vector2(196f, 60f), menu.ButtonClickSound, Key.F, MenuKit.SecondColor);
-        UiKit.Button(panel, "ExitButton", "Quit", UiKit.Center, new Vector2(0f, -205f), new Vector2(400f, 60f), menu.OnClickExitButton, Key.Escape, MenuKit.QuietColor);
+        UiKit.Button(panel, "PlayButton", "Play", UiKit.Center, new Vector2(0f, 90f), new Vector2(400f, 84f), menu.OnClickPlayButton, Key.Enter);
+        UiKit.Button(panel, "SettingsButton", "Settings", UiKit.Center, new Vector2(0f, -5f), new Vector2(400f, 64f), menu.OnClickSettingButton, Key.S, MenuKit.SecondColor);
+        var rate = UiKit.Button(panel, "RateButton", "Rate us", UiKit.Center, new Vector2(-102f, -85f), new Vector2(196f, 60f), menu.OnClickRateNowButton, Key.R, MenuKit.SecondColor);
+        var opinion = UiKit.Button(panel, "FeedbackButton", "Feedback", UiKit.Center, new Vector2(102f, -85f), new Vector2(196f, 60f), menu.ButtonClickSound, Key.F, MenuKit.SecondColor);
+        UiKit.Button(panel, "ExitButton", "Quit", UiKit.Center, new Vector2(0f, -240f), new Vector2(400f, 60f), menu.OnClickExitButton, Key.Escape, MenuKit.QuietColor);
 
         // Links, bottom right (the small banner takes the bottom middle).
         UiKit.Button(panel, "PrivacyButton", "Privacy", UiKit.BottomRight, new Vector2(-30f, 30f), new Vector2(170f, 50f), menu.On_Click_PrivcyBtn, Key.P, MenuKit.QuietColor);

@@ -46,25 +46,25 @@ public static class SettingsPanel
 
         y -= 64f;
         MenuKit.RowLabel(box, "FrameRateLabel", "Frame rate", y);
-        desktop.frameRateDropdown = UiKit.Dropdown(box, "FrameRateDropdown", UiKit.Top, Control(y), ControlSize, DesktopSettings.FrameRates.Select(DesktopSettings.FrameRateName));
-        desktop.frameRateDropdown.OnValueChanged.AddListener(desktop.OnChangeFrameRate);
+        desktop.FrameRateDropdown = UiKit.Dropdown(box, "FrameRateDropdown", UiKit.Top, Control(y), ControlSize, DesktopSettings.FrameRates.Select(DesktopSettings.FrameRateName));
+        desktop.FrameRateDropdown.OnValueChanged.AddListener(desktop.OnChangeFrameRate);
 
         y -= 64f;
         MenuKit.RowLabel(box, "FullscreenLabel", "Fullscreen", y);
-        desktop.fullscreenToggle = UiKit.Toggle(box, "FullscreenToggle", UiKit.Top, Control(y), ControlSize);
-        desktop.fullscreenToggle.OnValueChanged.AddListener(desktop.OnChangeFullscreen);
+        desktop.FullscreenToggle = UiKit.Toggle(box, "FullscreenToggle", UiKit.Top, Control(y), ControlSize);
+        desktop.FullscreenToggle.OnValueChanged.AddListener(desktop.OnChangeFullscreen);
 
         y -= 64f;
         MenuKit.RowLabel(box, "SensitivityLabel", "Mouse look", y);
-        desktop.sensitivitySlider = UiKit.Slider(box, "SensitivitySlider", UiKit.Top, Control(y) - new Vector2(40f, 0f), new Vector2(220f, 30f), DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity);
-        desktop.sensitivitySlider.KeyStep = 0.25f;
-        desktop.sensitivitySlider.OnValueChanged.AddListener(desktop.OnChangeSensitivity);
-        desktop.sensitivityText = UiKit.Label(box, "SensitivityValue", "1.00x", UiKit.Top, Control(y) + new Vector2(120f, 0f), new Vector2(80f, 50f), 24f, TextAnchor.MiddleRight);
+        desktop.SensitivitySlider = UiKit.Slider(box, "SensitivitySlider", UiKit.Top, Control(y) - new Vector2(40f, 0f), new Vector2(220f, 30f), DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity);
+        desktop.SensitivitySlider.KeyStep = 0.25f;
+        desktop.SensitivitySlider.OnValueChanged.AddListener(desktop.OnChangeSensitivity);
+        desktop.SensitivityText = UiKit.Label(box, "SensitivityValue", "1.00x", UiKit.Top, Control(y) + new Vector2(120f, 0f), new Vector2(80f, 50f), 24f, TextAnchor.MiddleRight);
 
         y -= 64f;
         MenuKit.RowLabel(box, "FrameTimeLabel", "Frame time  <color=#ffe9a8>[F3]</color>", y);
-        desktop.frameTimeToggle = UiKit.Toggle(box, "FrameTimeToggle", UiKit.Top, Control(y), ControlSize);
-        desktop.frameTimeToggle.OnValueChanged.AddListener(desktop.OnChangeFrameTime);
+        desktop.FrameTimeToggle = UiKit.Toggle(box, "FrameTimeToggle", UiKit.Top, Control(y), ControlSize);
+        desktop.FrameTimeToggle.OnValueChanged.AddListener(desktop.OnChangeFrameTime);
 
         UiKit.Button(box, "PrivacyButton", "Privacy policy", UiKit.Bottom, new Vector2(-150f, 28f), new Vector2(280f, 60f), () =>
         {

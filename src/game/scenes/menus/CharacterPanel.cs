@@ -29,7 +29,7 @@ public static class CharacterPanel
         var t = panel.Transform;
         panel.AddComponent<BannerHide>();
         var (stage, models, mat) = Stage(runtime);
-        panel.AddComponent<ShownWithPanel>().target = stage;
+        panel.AddComponent<ShownWithPanel>().Target = stage;
 
         var select = panel.AddComponent<PlayerSelection_AdsSDK>();
         select.carsParent = models;

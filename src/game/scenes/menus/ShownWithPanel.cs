@@ -6,17 +6,17 @@ namespace HeroCity.Game;
 public sealed class ShownWithPanel : Behaviour
 {
     /// <summary>The object shown with the panel.</summary>
-    public GameObject? target;
+    public GameObject? Target;
 
     /// <inheritdoc/>
-    protected override void OnEnable() => target?.SetActive(true);
+    protected override void OnEnable() => Target?.SetActive(true);
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        if (target.IsAlive())
+        if (Target.IsAlive())
         {
-            target.SetActive(false);
+            Target.SetActive(false);
         }
     }
 }

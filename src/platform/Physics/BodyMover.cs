@@ -9,7 +9,7 @@ namespace HeroCity.Platform;
 /// solid colliders turn into triggers, so it collides with nothing yet stays inside the trigger volumes it is in.
 /// Enabling it again gives back both. A disabled mover ignores moves.
 /// </summary>
-public sealed class BodyMover : Behaviour, ICharacterMover
+public sealed class BodyMover : Behaviour
 {
     private readonly List<Collider> turned = new();
     private bool carried;

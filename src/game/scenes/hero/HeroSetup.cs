@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game;
 
-/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera and its HUD.</summary>
+/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera, its HUD and its cars' side.</summary>
 public static class HeroSetup
 {
     /// <summary>How much further down than the rig the camera looks, degrees.</summary>
@@ -53,8 +53,9 @@ public static class HeroSetup
 
             var character = hero.GetComponent<ThirdPersonCharacter>()!;
             character.Cam = camGo;
-            HeroHud.Build(runtime, hero);
+            var hud = HeroHud.Build(runtime, hero);
             hero.GetComponent<weapons>()!.maincam = camGo;
+            CarSetup.AddTo(runtime, hero, hud, rigGo);
             return (hero, camera);
         });
     }

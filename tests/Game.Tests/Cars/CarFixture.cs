@@ -6,11 +6,19 @@ namespace HeroCity.Game.Tests.Cars;
 /// <summary>The car playground headless (60 frames a second): the hero, a parked player's car, a traffic car and the car list.</summary>
 internal sealed class CarFixture : IDisposable
 {
-    public CarFixture(int model = 0)
+    public CarFixture(int model = 0, bool ads = false, bool offline = false)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new RuntimeOptions { Offline = offline, RethrowExceptions = true });
         Host.FrameDelta = 1f / 60f;
-        Host.AddScene(CarPlayground.Name, r => CarPlayground.Build(r, model));
+        Host.AddScene(CarPlayground.Name, r =>
+        {
+            if (ads)
+            {
+                LaunchScene.AdsFacadeObject(r);
+            }
+
+            CarPlayground.Build(r, model);
+        });
         Host.Load(CarPlayground.Name);
         Host.RunSeconds(0.3f);
     }
@@ -37,7 +45,7 @@ internal sealed class CarFixture : IDisposable
 
     public playerknife Knife => Hero.GetComponent<playerknife>()!;
 
-    public aircontrol Boost => aircontrol.ins!;
+    public aircontrol Boost => aircontrol.For(Runtime)!;
 
     public Animator Animator => Hero.GetComponent<Animator>()!;
 
@@ -76,6 +84,9 @@ internal sealed class CarFixture : IDisposable
         TapCarButton();
         Until(() => Animator.IsInState(DriverAnimation.Seated) && Pcc.Car_Controller!.ActiveSelf, 4f, "the hero sits in the car with its HUD");
     }
+
+    /// <summary>How many interstitials were asked for so far.</summary>
+    public int AdRequests => Runtime.Log.Lines.Count(l => l.Contains("Show Interstitial Ad", StringComparison.Ordinal));
 
     public void Until(Func<bool> condition, float seconds, string what) => Host.RunUntil(condition, seconds, what);
 

@@ -18,7 +18,7 @@ public sealed class CamTarget : Behaviour
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        if (playerknife.instance is not { } knife || !knife.IsAlive())
+        if (playerknife.For(Runtime) is not { } knife)
         {
             return;
         }

@@ -25,7 +25,7 @@ public sealed class CarTrigger : Behaviour
     protected override void OnDisable()
     {
         // A car put away (a summon parks every other car) lets go of the hero standing by it.
-        if (PhysicsCharacterController.instance is { insideVehicle: false } pcc && pcc.IsAlive() && maincar is not null && pcc.targetCar == maincar)
+        if (PhysicsCharacterController.For(Runtime) is { insideVehicle: false } pcc && maincar is not null && pcc.targetCar == maincar)
         {
             pcc.targetCar = null;
             EnterButton?.SetActive(false);
@@ -46,7 +46,7 @@ public sealed class CarTrigger : Behaviour
 
         EnterButton?.SetActive(true);
         ShowAd();
-        if (PhysicsCharacterController.instance is not { } pcc || !pcc.IsAlive())
+        if (PhysicsCharacterController.For(Runtime) is not { } pcc)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class CarTrigger : Behaviour
 
         EnterButton?.SetActive(false);
         SecondChild(true);
-        if (PhysicsCharacterController.instance is not { } pcc || !pcc.IsAlive())
+        if (PhysicsCharacterController.For(Runtime) is not { } pcc)
         {
             return;
         }
@@ -84,7 +84,7 @@ public sealed class CarTrigger : Behaviour
         }
     }
 
-    private static bool Seated => PhysicsCharacterController.instance is { insideVehicle: true } pcc && pcc.IsAlive();
+    private bool Seated => PhysicsCharacterController.For(Runtime) is { insideVehicle: true };
 
     private void SecondChild(bool shown)
     {
@@ -111,7 +111,7 @@ public sealed class CarTrigger : Behaviour
             camera.SetTarget(maincar.Transform);
         }
 
-        if (aircontrol.ins is { } boost && boost.IsAlive())
+        if (aircontrol.For(Runtime) is { } boost)
         {
             boost.Car = maincar.GameObject;
         }

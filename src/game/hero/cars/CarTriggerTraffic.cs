@@ -58,7 +58,7 @@ public sealed class CarTriggerTraffic : Behaviour
         CancelScheduled("Panel_Fade_IN_Out_On");
     }
 
-    private static bool Seated => PhysicsCharacterController.instance is { insideVehicle: true } pcc && pcc.IsAlive();
+    private bool Seated => PhysicsCharacterController.For(Runtime) is { insideVehicle: true };
 
     private void Swap(int index)
     {
@@ -72,7 +72,7 @@ public sealed class CarTriggerTraffic : Behaviour
         }
 
         parentCar?.SetActive(false);
-        var cars = playerknife.instance?.playercar;
+        var cars = playerknife.For(Runtime)?.playercar;
         if (cars is not null && index < cars.Count && cars[index] is { } car && parentCar is { } traffic)
         {
             car.Transform.SetPositionAndRotation(traffic.Transform.Position, traffic.Transform.Rotation);

@@ -101,6 +101,9 @@ public sealed class PhysicsCharacterController : Behaviour
         }
     }
 
+    /// <summary>The controller of a runtime's scene, if it has one.</summary>
+    public static PhysicsCharacterController? For(Runtime runtime) => instance is { } i && i.IsAlive() && i.Runtime == runtime ? i : null;
+
     /// <summary>The current entry point of the target car, if there is one.</summary>
     public EntryPoint? CurrentEntryPoint =>
         targetCar.IsAlive() && entryPoint >= 0 && entryPoint < targetCar.entryPoints.Count ? targetCar.entryPoints[entryPoint] : null;

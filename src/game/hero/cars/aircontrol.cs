@@ -71,6 +71,9 @@ public sealed class aircontrol : Behaviour
     /// <summary>The angular velocity is not yet cleared for this air phase.</summary>
     public bool airactive;
 
+    /// <summary>The boost of a runtime's scene, if it has one.</summary>
+    public static aircontrol? For(Runtime runtime) => ins is { } i && i.IsAlive() && i.Runtime == runtime ? i : null;
+
     private CarController? Controller => Car.IsAlive() ? Car.GetComponent<CarController>() : null;
 
     private CarCamera? Chase => CarCamera.Of(Runtime);

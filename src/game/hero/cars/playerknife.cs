@@ -60,6 +60,9 @@ public sealed class playerknife : Behaviour
         }
     }
 
+    /// <summary>The car list holder of a runtime's scene, if it has one.</summary>
+    public static playerknife? For(Runtime runtime) => instance is { } i && i.IsAlive() && i.Runtime == runtime ? i : null;
+
     /// <summary>Summons player car carindex: it drops onto the road 15 m ahead of the hero.</summary>
     public void carspawned(int carindex)
     {

@@ -24,7 +24,7 @@ public sealed class CarButtonBinding : Behaviour
     protected override void Update()
     {
         var controls = InputSystem.Of(Runtime).Controls;
-        var pcc = PhysicsCharacterController.instance;
+        var pcc = PhysicsCharacterController.For(Runtime);
         if (pending && !controls.GetButton(ButtonName))
         {
             Clear(pcc);
@@ -39,7 +39,7 @@ public sealed class CarButtonBinding : Behaviour
             }
             else if (!pcc.usingCar)
             {
-                playerknife.instance?.scrow_Check();
+                playerknife.For(Runtime)?.scrow_Check();
             }
         }
 
@@ -55,7 +55,7 @@ public sealed class CarButtonBinding : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => Clear(PhysicsCharacterController.instance);
+    protected override void OnDisable() => Clear(PhysicsCharacterController.For(Runtime));
 
     private void Clear(PhysicsCharacterController? pcc)
     {

@@ -14,7 +14,7 @@ public sealed class CarSpeedLabel : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        var car = aircontrol.ins?.Car;
+        var car = aircontrol.For(Runtime)?.Car;
         var speed = car.IsAlive() && car.GetComponent<CarController>() is { } c ? (int)MathF.Round(c.Speed) : 0;
         if (Label is not null && speed != shown)
         {

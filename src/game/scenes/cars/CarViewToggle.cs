@@ -8,7 +8,7 @@ public sealed class CarViewToggle : Behaviour
     /// <summary>Switches to the other car camera, pointed at the same car.</summary>
     public void Toggle()
     {
-        if (PhysicsCharacterController.instance is not { } pcc || pcc.Car_Camera_obj.Count < 2
+        if (PhysicsCharacterController.For(Runtime) is not { } pcc || pcc.Car_Camera_obj.Count < 2
             || pcc.Car_Camera_obj[0] is not { } chase || pcc.Car_Camera_obj[1] is not { } hood || !pcc.insideVehicle)
         {
             return;

@@ -40,6 +40,18 @@ public static class CarScenery
     public static GameObject Traffic(Runtime runtime, GameObject hero, int index, Vector3 position, float yaw) =>
         TrafficCars.Idle(runtime, $"TrafficCar{index + 1}", TrafficPaint(index), position, yaw, hero.GetComponent<CarRig>());
 
+    /// <summary>A level's content with a parked traffic car of its own (only the level played has it, out of the other levels' lanes).</summary>
+    public static Template WithTraffic(Template level, GameObject hero, int index, Vector3 position, float yaw)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return new Template(level.Name, rt =>
+        {
+            var root = rt.Instantiate(level);
+            Traffic(rt, hero, index, position, yaw).Transform.SetParent(root.Transform, true);
+            return root;
+        });
+    }
+
     /// <summary>The kerb lane point beside a south-sidewalk point of a block, moved along the street.</summary>
     public static Vector3 KerbSpot(CityLayout layout, Vector3 sidewalk, float along)
     {

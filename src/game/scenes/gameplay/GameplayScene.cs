@@ -51,10 +51,10 @@ public static class GameplayScene
             lm.Players_Car = plans.Select((plan, i) =>
             {
                 // Parked in the kerb lane of the street beside the start (starts stand on a block's south sidewalk),
-                // a traffic car behind it to swap.
+                // a traffic car of the level's own behind it to swap.
                 var car = CarScenery.Parked(runtime, hero, i, $"Players_Car{i + 1}", CarScenery.KerbSpot(layout, plan.Start, 10f), 90f);
                 car.SetActive(false);
-                CarScenery.Traffic(runtime, hero, i, CarScenery.KerbSpot(layout, plan.Start, -8f), 90f);
+                lm.Levels[i] = CarScenery.WithTraffic(lm.Levels[i], hero, i, CarScenery.KerbSpot(layout, plan.Start, -8f), 90f);
                 return (GameObject?)car;
             }).ToArray();
         }

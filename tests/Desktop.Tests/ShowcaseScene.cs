@@ -25,6 +25,7 @@ public static class ShowcaseScene
         ArgumentNullException.ThrowIfNull(catalog);
         ShotScenes.Register(catalog);
         HeroShots.Register(catalog);
+        CarShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));
         catalog.Register(QuitName, r =>

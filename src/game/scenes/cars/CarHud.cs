@@ -39,7 +39,7 @@ public static class CarHud
         Pedal(carGroup, "BrakePedal", CarControls.Brake, "Brake\nReverse\n<color=#ffe9a8>[S]</color>", new Vector2(-245f, 95f), new Vector2(110f, 140f));
         Pedal(carGroup, "Handbrake", CarControls.Handbrake, "Hand\nbrake\n<color=#ffe9a8>[Space]</color>", new Vector2(-370f, 85f), new Vector2(100f, 110f));
 
-        var speed = UiKit.Label(carGroup, "Speed", "0 km/h", UiKit.Top, new Vector2(0f, -40f), new Vector2(260f, 50f), 36f);
+        var speed = UiKit.Label(carGroup, "Speed", "0 km/h", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(260f, 60f), 44f);
         speed.GameObject.AddComponent<CarSpeedLabel>().Label = speed;
 
         var toggle = carGroup.GameObject.AddComponent<CarViewToggle>();

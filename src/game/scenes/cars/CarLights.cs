@@ -21,7 +21,7 @@ public sealed class CarLights : Behaviour
     public Material? sirenBlue;
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (car is null)
         {
@@ -36,7 +36,7 @@ public sealed class CarLights : Behaviour
 
         if (reverse is not null)
         {
-            reverse.EmissionColor = car.Direction < 0 && car.ForwardSpeed < 0.5f ? new Color(0.9f, 0.9f, 0.9f) : Color.Black;
+            reverse.EmissionColor = car.Direction < 0 ? new Color(0.9f, 0.9f, 0.9f) : Color.Black;
         }
 
         if (sirenRed is not null && sirenBlue is not null)

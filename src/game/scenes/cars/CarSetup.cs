@@ -66,7 +66,7 @@ public static class CarSetup
         pcc.Car_Controller = carGroup;
         pcc.Car_Camera_obj = [chase, hood];
         pcc.Car_Button = carButton.GetComponent<Image>();
-        pcc.Car_sprite = [UiSprites.Circle(128), UiSprites.Circle(128, 12f)];
+        pcc.Car_sprite = [UiSprites.Circle(128), UiSprites.RoundedBox(128, 128, 40)];
         pcc.playerController = hero.GetComponent<ThirdPersonCharacter>();
 
         // The hero's body falls under its own gravity (the locomotion's), so the controller adds none.

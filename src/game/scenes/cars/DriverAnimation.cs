@@ -105,7 +105,7 @@ public static class DriverAnimation
         var thigh = -90f + (15f * seatHeight);
         var pose = RigPoses.IdlePose()
             .Hips(0.26f - (0.03f * seatHeight))
-            .Set(HumanBone.Spine, -8f)
+            .Set(HumanBone.Spine, -20f + (10f * seatHeight)).Set(HumanBone.Head, 12f - (6f * seatHeight))
             .Set(HumanBone.LeftUpperLeg, thigh).Set(HumanBone.RightUpperLeg, thigh)
             .Set(HumanBone.LeftLowerLeg, 90f - (10f * seatHeight)).Set(HumanBone.RightLowerLeg, 90f - (10f * seatHeight));
         return driver

@@ -75,7 +75,7 @@ public static class PlayerCars
         entry.Transform.LocalPosition = new Vector3((-m.Width / 2f) - 0.55f, 0f, m.CabinOffset + 0.35f);
         entry.Transform.LocalRotation = Quat.Euler(0f, 90f, 0f);
         var seat = new GameObject("Seat", t);
-        seat.Transform.LocalPosition = new Vector3(-0.42f, Clearance - 0.08f + (0.22f * m.SeatHeight), m.CabinOffset + 0.25f);
+        seat.Transform.LocalPosition = new Vector3(-0.42f, -0.05f + (0.25f * m.SeatHeight), m.CabinOffset + 0.2f);
 
         var model = car.AddComponent<CarModelControl>();
         model.vehicleType = m.VehicleType;
@@ -169,8 +169,14 @@ public static class PlayerCars
         Props.Shape(body, "Bumpers", Mesh.Box, dark, new Vector3(0f, low + 0.12f, 0f), new Vector3(w + 0.04f, 0.22f, l + 0.08f));
         var cabinWidth = w * (m.Style == PlayerCarStyle.Ambulance ? 1f : 0.88f);
         var cabinY = top + (m.CabinHeight / 2f);
-        Props.Shape(body, "Cabin", Mesh.Box, m.Style is PlayerCarStyle.Police or PlayerCarStyle.Saloon ? trim : paint,
-            new Vector3(0f, cabinY + 0.01f, m.CabinOffset), new Vector3(cabinWidth - 0.1f, m.CabinHeight + 0.02f, m.CabinLength - 0.6f));
+        // Pillars and a roof over see-through glass, so the driver shows inside.
+        var pillar = m.Style is PlayerCarStyle.Police or PlayerCarStyle.Saloon ? trim : paint;
+        foreach (var (px, pz) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
+        {
+            Props.Shape(body, "Pillar", Mesh.Box, pillar, new Vector3(px * ((cabinWidth / 2f) - 0.05f), cabinY, m.CabinOffset + (pz * ((m.CabinLength / 2f) - 0.25f))),
+                new Vector3(0.1f, m.CabinHeight, 0.14f));
+        }
+
         Props.Shape(body, "Windscreen", Mesh.Box, glass, new Vector3(0f, cabinY, m.CabinOffset + (m.CabinLength / 2f) - 0.2f), new Vector3(cabinWidth - 0.12f, m.CabinHeight * 0.85f, 0.4f));
         Props.Shape(body, "RearWindow", Mesh.Box, glass, new Vector3(0f, cabinY, m.CabinOffset - (m.CabinLength / 2f) + 0.2f), new Vector3(cabinWidth - 0.12f, m.CabinHeight * 0.85f, 0.4f));
         Props.Shape(body, "SideWindows", Mesh.Box, glass, new Vector3(0f, cabinY, m.CabinOffset), new Vector3(cabinWidth, m.CabinHeight * 0.7f, m.CabinLength - 0.8f));

@@ -86,10 +86,20 @@ public sealed class ThirdPersonUserControl : Behaviour
         if (!m_Character.Enabled)
         {
             // At or in a car the locomotion is off: the hero takes no jumps or rolls, the driving layout still holds.
+            // Boarding from a jump lands the hero in the seat: the air layout and its slow time end there.
             m_Jump = false;
+            var seated = Holder;
+            if (groundnow1)
+            {
+                GroundButtons(seated, totalbtn, totalguns);
+                seated?.SetJumpImage(0);
+                Time.TimeScale = 1f;
+                groundnow = false;
+                groundnow1 = false;
+            }
+
             if (GameControl.driving && GameControl.Current == ControlMode.touch)
             {
-                var seated = Holder;
                 GroundButtons(seated, seated?.firebuttons.Count ?? 0, seated?.guns.Count ?? 0);
             }
 

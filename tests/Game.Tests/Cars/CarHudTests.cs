@@ -54,4 +54,26 @@ public sealed class CarHudTests
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
         Assert.True(System.Numerics.Vector3.Distance(hero, f.Hero.Transform.LocalPosition) < 1e-3f, "the seated hero does not jump");
     }
+
+    [Fact]
+    public void BoardingFromAJumpEndsTheAirLayoutAndItsSlowTime()
+    {
+        using var f = new CarFixture();
+        f.BesideTheCar();
+        f.Input.InjectButton("Jump", true);
+        f.Host.Step();
+        f.Input.InjectButton("Jump", false);
+        f.Until(() => f.Hero.GetComponent<ThirdPersonUserControl>()!.groundnow1, 1f, "the air layout shows");
+        Assert.Equal(0.8f, f.Runtime.Clock.TimeScale);
+
+        // The air layout hides the car button; a request from elsewhere (a phone call's car, a script) still boards.
+        Assert.False(f.CarButton.ActiveSelf);
+        f.Pcc.targetCar = f.Car;
+        f.Pcc.GetInCar();
+        f.Until(() => f.Pcc.insideVehicle, 1f, "the hero boards");
+        f.Pcc.GetOut_Car();
+        f.Host.Step();
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.False(f.Holder.localcrosshair!.ActiveInHierarchy);
+    }
 }

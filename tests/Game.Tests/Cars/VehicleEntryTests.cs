@@ -163,6 +163,8 @@ public sealed class VehicleEntryTests
         f.Until(() => door.exit, 1f, "the get-out swing starts");
         f.Seconds(0.3f);
         Assert.True(Quat.Angle(Quaternion.Identity, hinge.LocalRotation) > 30f, "the door opens to let the hero out");
+        f.Until(() => !door.exit, 2f, "the get-out swing ends");
+        Assert.True(Quat.Angle(Quaternion.Identity, hinge.LocalRotation) < 3f, "closed behind the hero");
     }
 
     [Fact]

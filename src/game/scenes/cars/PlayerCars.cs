@@ -89,7 +89,7 @@ public static class PlayerCars
             leftSide = true,
             hasDoor = true,
             hingeAxis = Vector3.UnitY,
-            curveDuration = DriverAnimation.GetInLength,
+            curveDuration = MathF.Max(DriverAnimation.GetInLength, DriverAnimation.GetOutLength),
         };
         if (m.Style == PlayerCarStyle.Police)
         {

@@ -320,10 +320,8 @@ public sealed class PhysicsCharacterController : Behaviour
 
     private void OnFoot()
     {
+        // Looking at the point straight ahead leaves the hero as it is (a hero crawling up a wall keeps its hold).
         lookAtPos = Transform.Position + Transform.Forward;
-
-        // Looking where it already faces, about its own up: a hero crawling up a wall keeps its hold.
-        Transform.LookAt(lookAtPos, Transform.Up);
         movementTargetPosition = Transform.Position;
         GameObject.SetActive(true);
         SetController(MainPlayer);

@@ -45,6 +45,9 @@ public static class GameStatics
         DailyReward.instance = null;
         EnemyManager.instance = null;
         EnemyEnable.instance = null;
+        PhysicsCharacterController.instance = null;
+        playerknife.instance = null;
+        aircontrol.ins = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.LevelsUnlock = null;
         RewardHooks.UnlockPlayer = null;

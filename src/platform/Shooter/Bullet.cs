@@ -10,6 +10,7 @@ namespace HeroCity.Platform;
 /// </summary>
 public sealed class Bullet : Behaviour
 {
+    private const float BackUp = 0.02f;
     private float age;
     private int hitMask;
 
@@ -97,7 +98,9 @@ public sealed class Bullet : Behaviour
             return;
         }
 
-        if (HitDelivery.Raycast(world, from, step, length, hitMask, Owner.IsAlive() ? Owner.Transform : null, out var hit))
+        // Cast from a little behind: a bullet that stopped exactly on a surface would start inside it and miss it.
+        var back = step * (BackUp / length);
+        if (HitDelivery.Raycast(world, from - back, step, length + BackUp, hitMask, Owner.IsAlive() ? Owner.Transform : null, out var hit))
         {
             Transform.Position = hit.Point;
             Impact(hit);

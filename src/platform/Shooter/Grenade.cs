@@ -9,6 +9,9 @@ namespace HeroCity.Platform;
 /// </summary>
 public sealed class Grenade : Behaviour
 {
+    private float flightDrag = float.NaN;
+    private bool landed;
+
     /// <summary>Seconds from the throw to the explosion.</summary>
     public float Fuse = 3f;
 
@@ -20,6 +23,9 @@ public sealed class Grenade : Behaviour
 
     /// <summary>The layers the explosion reaches.</summary>
     public LayerMask HitMask = LayerMask.DefaultQuery;
+
+    /// <summary>Linear damping of its body once it has touched something, so it comes to rest near where it came down.</summary>
+    public float LandedDrag = 4f;
 
     /// <summary>Spawned (through the pools) where it explodes; none when not set.</summary>
     public Template? ExplosionEffect;
@@ -41,8 +47,15 @@ public sealed class Grenade : Behaviour
     {
         Owner = owner;
         IsLive = true;
+        landed = false;
         if (GetComponent<Rigidbody>() is { } body)
         {
+            if (float.IsNaN(flightDrag))
+            {
+                flightDrag = body.Drag;
+            }
+
+            body.Drag = flightDrag;
             body.IsKinematic = false;
             body.Velocity = velocity;
             body.AngularVelocity = Vector3.Zero;
@@ -81,6 +94,16 @@ public sealed class Grenade : Behaviour
         else
         {
             Destroy(GameObject);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (IsLive && !landed && GetComponent<Rigidbody>() is { } body)
+        {
+            landed = true;
+            body.Drag = LandedDrag;
         }
     }
 

@@ -45,11 +45,11 @@ public sealed class ShooterPlayer : Behaviour
     /// <summary>Seconds from the throw order to the grenade leaving the hand.</summary>
     public float GrenadeWindup = 0.4f;
 
-    /// <summary>Speed the grenade leaves the hand with, m/s, toward the aim.</summary>
-    public float ThrowSpeed = 14f;
+    /// <summary>Speed over the ground of a thrown grenade, m/s: it flies in an arc that comes down on the aim point.</summary>
+    public float ThrowSpeed = 12f;
 
-    /// <summary>Upward speed added to a throw, m/s, for an arc.</summary>
-    public float ThrowLift = 4f;
+    /// <summary>The farthest a grenade is thrown, in metres; an aim beyond it throws this far along the aim.</summary>
+    public float ThrowRange = 25f;
 
     /// <summary>Where the grenade leaves from; 1.6 m above the player, half a metre ahead, when not set.</summary>
     public Transform? ThrowPoint;
@@ -237,16 +237,33 @@ public sealed class ShooterPlayer : Behaviour
         }
 
         var from = ThrowPoint.IsAlive() ? ThrowPoint.Position : Transform.Position + (Vector3.UnitY * 1.6f) + (Transform.Forward * 0.5f);
-        var toAim = AimPoint - from;
-        var direction = toAim.LengthSquared() > 1e-6f ? Vector3.Normalize(toAim) : Transform.Forward;
-        var go = ShooterSystem.Of(Runtime).Pools.Spawn(template, from, Quat.LookRotation(direction));
+        var velocity = ThrowVelocity(from, AimPoint);
+        var go = ShooterSystem.Of(Runtime).Pools.Spawn(template, from, Quat.LookRotation(velocity));
         if (go.GetComponent<Grenade>() is { } grenade)
         {
-            grenade.Throw((direction * ThrowSpeed) + (Vector3.UnitY * ThrowLift), GameObject);
+            grenade.Throw(velocity, GameObject);
         }
         else
         {
             Runtime.Log.Warning($"{Name}: grenade template {template.Name} carries no Grenade");
         }
+    }
+
+    /// <summary>The velocity of an arc from the hand that comes down on the point (brought within the throw range).</summary>
+    private Vector3 ThrowVelocity(Vector3 from, Vector3 to)
+    {
+        var offset = to - from;
+        var flat = offset.Flat();
+        var distance = flat.Length();
+        if (distance > ThrowRange && distance > 1e-4f)
+        {
+            // Too far: throw as far as it goes along the aim, down to the hand's height.
+            offset = (flat * (ThrowRange / distance)) with { Y = 0f };
+            distance = ThrowRange;
+        }
+
+        var gravity = PhysicsWorld.Of(Runtime).Gravity;
+        var time = MathF.Max(0.25f, distance / MathF.Max(0.1f, ThrowSpeed));
+        return (offset / time) - (gravity * (0.5f * time));
     }
 }

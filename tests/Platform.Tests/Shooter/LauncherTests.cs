@@ -5,20 +5,26 @@ namespace HeroCity.Platform.Tests.Shooter;
 public sealed class LauncherTests
 {
     [Theory]
-    [InlineData(4f, 2f, 8)]
-    [InlineData(8f, 1f, 8)]
-    [InlineData(1f, 2.5f, 3)]
-    [InlineData(16f, 0.5f, 8)]
-    public void TheTriggerHeldFiresExactlyAtTheFireRate(float rate, float seconds, int shots)
+    [InlineData(4f)]
+    [InlineData(8f)]
+    [InlineData(1f)]
+    [InlineData(16f)]
+    public void TheTriggerHeldFiresExactlyAtTheFireRate(float rate)
     {
         using var host = ShooterFixture.Host();
         var player = ShooterFixture.Hero(host.Runtime, Vector3.Zero, g => g.FireRate = rate);
         host.Step();
+        var gun = player.CurrentLauncher!;
+        var shotFrames = new List<int>();
+        gun.Fired += _ => shotFrames.Add(host.Runtime.Clock.FrameCount);
 
         player.TriggerHeld = true;
-        host.RunFrames((int)(seconds * 64f));
+        host.RunFrames(160);
 
-        Assert.Equal(shots, player.CurrentLauncher!.ShotsFired);
+        // 64 frames a second: a shot every 64 / rate frames from the first.
+        var every = (int)(64f / rate);
+        var first = shotFrames[0];
+        Assert.Equal(Enumerable.Range(0, ((160 - 1) / every) + 1).Select(k => first + (k * every)), shotFrames);
     }
 
     [Fact]

@@ -82,7 +82,10 @@ internal static class ShooterFixture
         {
             var go = new GameObject(r, "grenade") { Layer = Layers.IgnoreRaycast };
             go.AddComponent<SphereCollider>().Radius = 0.1f;
-            go.AddComponent<Rigidbody>().Mass = 0.4f;
+            var body = go.AddComponent<Rigidbody>();
+            body.Mass = 0.4f;
+            body.Drag = 0.05f;
+            body.AngularDrag = 4f;
             go.AddComponent<PoolObject>();
             var grenade = go.AddComponent<Grenade>();
             configure?.Invoke(grenade);

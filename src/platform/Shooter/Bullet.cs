@@ -10,7 +10,7 @@ namespace HeroCity.Platform;
 /// </summary>
 public sealed class Bullet : Behaviour
 {
-    private const float BackUp = 0.02f;
+    private const float Reach = 0.02f;
     private float age;
     private int hitMask;
 
@@ -98,9 +98,8 @@ public sealed class Bullet : Behaviour
             return;
         }
 
-        // Cast from a little behind: a bullet that stopped exactly on a surface would start inside it and miss it.
-        var back = step * (BackUp / length);
-        if (HitDelivery.Raycast(world, from - back, step, length + BackUp, hitMask, Owner.IsAlive() ? Owner.Transform : null, out var hit))
+        // Reach a little past the step: a bullet that stopped exactly on a surface would start the next cast inside it and miss it.
+        if (HitDelivery.Raycast(world, from, step, length + Reach, hitMask, Owner.IsAlive() ? Owner.Transform : null, out var hit))
         {
             Transform.Position = hit.Point;
             Impact(hit);

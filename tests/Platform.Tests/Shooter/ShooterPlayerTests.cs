@@ -100,6 +100,20 @@ public sealed class ShooterPlayerTests
     }
 
     [Fact]
+    public void ACameraBehindTheHeroSeesPastTheHero()
+    {
+        using var host = ShooterFixture.Host();
+        var player = ShooterFixture.Hero(host.Runtime, Vector3.Zero);
+        var enemy = ShooterFixture.Dummy(host.Runtime, "thug", new Vector3(0f, 0f, 12f), "Enemy");
+        var camera = new GameObject(host.Runtime, "camera");
+        camera.Transform.Position = new Vector3(0f, 1.3f, -4f);
+        player.AimOrigin = camera.Transform;
+        host.Step();
+
+        Assert.Same(enemy.GameObject, player.FireHit);
+    }
+
+    [Fact]
     public void ADisabledControllerNeitherAimsNorFiresButKeepsItsState()
     {
         using var host = ShooterFixture.Host();
@@ -169,6 +183,9 @@ public sealed class ShooterPlayerTests
 
         player.Weapons.Draw(1);
         Assert.True(player.IsAimingThroughScope);
+        player.IsAiming = false;
+        Assert.False(player.IsAimingThroughScope);
+        player.IsAiming = true;
         Assert.False(player.Weapons.Launchers[0].GameObject.ActiveSelf);
 
         // The air layout hides the launcher objects: a hidden gun is no gun in hand.

@@ -48,6 +48,9 @@ public static class GameStatics
         DailyReward.instance = null;
         EnemyManager.instance = null;
         EnemyEnable.instance = null;
+        PhysicsCharacterController.instance = null;
+        playerknife.instance = null;
+        aircontrol.ins = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.Energy = null;
     }

@@ -37,6 +37,9 @@ public sealed class GameStaticsTests
         (typeof(DailyReward), "instance", null),
         (typeof(EnemyManager), "instance", null),
         (typeof(EnemyEnable), "instance", null),
+        (typeof(PhysicsCharacterController), "instance", null),
+        (typeof(playerknife), "instance", null),
+        (typeof(aircontrol), "ins", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "Energy", null),
     ];
@@ -63,6 +66,8 @@ public sealed class GameStaticsTests
         (typeof(Props), "Landmarks", "materials shared by every run; a material belongs to no runtime"),
         (typeof(ArrowSprites), "Shared", "the pointer's generated arrowheads, the same for every run"),
         (typeof(HeroControls), "MouseButtons", "the mouse buttons of the hero's buttons"),
+        (typeof(DriverAnimation), "States", "the driver animator's state names"),
+        (typeof(PlayerCars), "Models", "the player's car models, the same for every run"),
         (typeof(CombatEffects), "Dead", "effects shared by every run; a material or template belongs to no runtime"),
         (typeof(CombatEffects), "Fireball", "effects shared by every run; a material or template belongs to no runtime"),
         (typeof(CombatEffects), "Explosion", "effects shared by every run; a material or template belongs to no runtime"),

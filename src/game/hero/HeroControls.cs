@@ -48,6 +48,15 @@ public static class HeroControls
     /// <summary>Counter the fighter whose attack is coming.</summary>
     public const string Counter = "Counter";
 
+    /// <summary>The Car button: board the car beside the hero, leave the one it drives, or list the player's cars.</summary>
+    public const string GetInCar = "GetInCar";
+
+    /// <summary>The car HUD's nitro.</summary>
+    public const string Nitro = "Nitro";
+
+    /// <summary>The car HUD's brake assist.</summary>
+    public const string Brake = "Brake";
+
     /// <summary>Orbit the camera, horizontally.</summary>
     public const string LookX = ControlBindings.MouseX;
 
@@ -67,6 +76,9 @@ public static class HeroControls
         (SuperKick, Key.F, GamepadButton.X, "F"),
         (Attack, Key.J, GamepadButton.RightShoulder, "J"),
         (Counter, Key.K, GamepadButton.LeftTrigger, "K"),
+        (GetInCar, Key.G, GamepadButton.DPadUp, "G"),
+        (Nitro, Key.LeftShift, GamepadButton.DPadRight, "Shift"),
+        (Brake, Key.B, GamepadButton.DPadDown, "B"),
     ];
 
     /// <summary>The mouse buttons of the named buttons: attack on the primary, counter on the secondary.</summary>

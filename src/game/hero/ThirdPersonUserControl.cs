@@ -83,6 +83,29 @@ public sealed class ThirdPersonUserControl : Behaviour
             return;
         }
 
+        if (!m_Character.Enabled)
+        {
+            // At or in a car the locomotion is off: the hero takes no jumps or rolls, the driving layout still holds.
+            // Boarding from a jump lands the hero in the seat: the air layout and its slow time end there.
+            m_Jump = false;
+            var seated = Holder;
+            if (groundnow1)
+            {
+                GroundButtons(seated, totalbtn, totalguns);
+                seated?.SetJumpImage(0);
+                Time.TimeScale = 1f;
+                groundnow = false;
+                groundnow1 = false;
+            }
+
+            if (GameControl.driving && GameControl.Current == ControlMode.touch)
+            {
+                GroundButtons(seated, seated?.firebuttons.Count ?? 0, seated?.guns.Count ?? 0);
+            }
+
+            return;
+        }
+
         if (!m_Jump)
         {
             var mode = GameControl.Current;
@@ -173,6 +196,13 @@ public sealed class ThirdPersonUserControl : Behaviour
         }
 
         holder?.SetButton(10, false);
+        if (!GameControl.driving)
+        {
+            // The car-only buttons (nitro, brake) stay hidden on foot, as after the first show of the buttons.
+            holder?.SetButton(15, false);
+            holder?.SetButton(16, false);
+        }
+
         for (var i = 0; i < gunCount && holder is not null && i < holder.guns.Count; i++)
         {
             holder.guns[i]?.SetActive(false);
@@ -197,7 +227,7 @@ public sealed class ThirdPersonUserControl : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        if (m_Character is null)
+        if (m_Character is null || !m_Character.Enabled)
         {
             return;
         }

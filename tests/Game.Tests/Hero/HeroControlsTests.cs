@@ -74,7 +74,7 @@ public sealed class HeroControlsTests
         HeroSetup.BindKeys(f.Runtime);
 
         Assert.Equal(before, (bindings.Buttons.Count, bindings.Axes.Count));
-        Assert.Equal("Jump\n<color=#ffe9a8>[Space]</color>", f.Runtime.Find("HeroHud/Jump/Caption")!.GetComponent<Text>()!.Value);
-        Assert.Equal("Super\nkick\n<color=#ffe9a8>[F]</color>", f.Runtime.Find("HeroHud/SuperKick/Caption")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Jump\n<color=#ffe9a8>[Space]</color>", f.Runtime.Find("HeroHud/" + HeroHud.OnFootGroup + "/Jump/Caption")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Super\nkick\n<color=#ffe9a8>[F]</color>", f.Runtime.Find("HeroHud/" + HeroHud.OnFootGroup + "/SuperKick/Caption")!.GetComponent<Text>()!.Value);
     }
 }

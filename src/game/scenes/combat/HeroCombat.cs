@@ -45,7 +45,7 @@ public static class HeroCombat
 
         var controls = hero.AddComponent<CombatControls>();
         controls.Combat = combat;
-        if (hud.Transform.Find(CombatControls.CounterButton)?.GameObject.GetComponent<Image>() is { } counterImage)
+        if (hero.GetComponent<weapons>()?.firebuttons.Find(b => b?.Name == CombatControls.CounterButton)?.GetComponent<Image>() is { } counterImage)
         {
             controls.CounterImage = counterImage;
             controls.CounterIdle = counterImage.Color;

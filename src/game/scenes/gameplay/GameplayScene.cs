@@ -60,16 +60,30 @@ public static class GameplayScene
             p.SetPositionAndRotation(plan.Start, Quat.Euler(0f, plan.StartYaw, 0f));
             return (Transform?)p;
         }).ToArray();
+        CarScenery.PlayerCarList(runtime, hero);
         if (!openWorld)
         {
             lm.Players_Car = plans.Select((plan, i) =>
             {
-                // Parked in the kerb lane of the street beside the start (starts stand on a block's south sidewalk).
-                var spot = new Vector3(plan.Start.X + 4f, 0f, plan.Start.Z - (layout.Settings.SidewalkWidth / 2f) - 2.2f);
-                var car = Props.Car(runtime, $"Players_Car{i + 1}", CarPaint(i), spot, 90f);
+                // Parked in the kerb lane of the street beside the start (starts stand on a block's south sidewalk),
+                // a traffic car of the level's own behind it to swap.
+                var car = CarScenery.Parked(runtime, hero, i, $"Players_Car{i + 1}", CarScenery.KerbSpot(layout, plan.Start, 10f), 90f);
                 car.SetActive(false);
+                lm.Levels[i] = CarScenery.WithTraffic(lm.Levels[i], hero, i, CarScenery.KerbSpot(layout, plan.Start, -8f), 90f);
                 return (GameObject?)car;
             }).ToArray();
+        }
+        else
+        {
+            // Cars to take by the central plaza and by the first missions' markers.
+            var plaza = center + new Vector3(0f, City.KerbHeight, -layout.Settings.BlockSize / 2f + (layout.Settings.SidewalkWidth / 2f));
+            CarScenery.Parked(runtime, hero, 2, "ParkedCar1", CarScenery.KerbSpot(layout, plaza, -8f), 90f);
+            CarScenery.Parked(runtime, hero, 3, "ParkedCar2", CarScenery.KerbSpot(layout, plaza, 4f), 90f);
+            CarScenery.Traffic(runtime, hero, 0, CarScenery.KerbSpot(layout, plaza, 14f), 90f);
+            for (var i = 0; i < 4; i++)
+            {
+                CarScenery.Parked(runtime, hero, 4 + i, $"ParkedCar{i + 3}", CarScenery.KerbSpot(layout, plans[i].Start, -8f), 90f);
+            }
         }
 
         var net = new GameObject(runtime, "HeroSafetyNet").AddComponent<HeroSafetyNet>();

@@ -7,6 +7,8 @@ namespace HeroCity.Game;
 /// The on-screen controls of the hero: the walking and crawling joysticks, the action buttons of the
 /// <see cref="weapons"/> holder (0 attack, 1 counter, 3 jump, 4 grapple, 5 super kick shown in the air), the gun slots and the air
 /// crosshair, on a canvas of their own. Every button holds a named button of the controls pack, so keys play it too.
+/// The on-foot controls hang under "OnFootControls"; the car button (9) stays on the canvas, for it serves on foot
+/// and in a car; the nitro and brake buttons (15, 16) hang under the car's controls, "CarControls", hidden on foot.
 /// </summary>
 public static class HeroHud
 {
@@ -22,15 +24,30 @@ public static class HeroHud
         ("Roll", "Roll", HeroControls.Roll, new(-376f, 268f), 76.8f),
         ("Laser", "Laser", "Laser", new(-48f, 448f), 64f),
         ("Rock", "Rock", "Rock", new(-48f, 376f), 64f),
-        ("Car", "Car", "GetInCar", new(-120f, 376f), 64f),
+        ("Car", "Car", HeroControls.GetInCar, new(-120f, 376f), 64f),
         ("GetOut", "Get out", "GetOutCar", new(-120f, 448f), 64f),
         ("Shoot", "Shoot", "Shoot", new(-192f, 376f), 64f),
         ("Aim", "Aim", "Aim", new(-192f, 448f), 64f),
         ("Reload", "Reload", "Reload", new(-264f, 376f), 64f),
         ("Grenade", "Grenade", "Grenade", new(-264f, 448f), 64f),
-        ("Nitro", "Nitro", "Nitro", new(-336f, 376f), 64f),
-        ("Brake", "Brake", "Brake", new(-336f, 448f), 64f),
+        ("Nitro", "Nitro", HeroControls.Nitro, new(-336f, 376f), 64f),
+        ("Brake", "Brake", HeroControls.Brake, new(-336f, 448f), 64f),
     ];
+
+    /// <summary>The car button: boards a car beside the hero, leaves the car it drives, else opens the list of the player's cars.</summary>
+    public const int CarButton = 9;
+
+    /// <summary>The nitro button, shown only in a car.</summary>
+    public const int NitroButton = 15;
+
+    /// <summary>The brake button, shown only in a car.</summary>
+    public const int BrakeButton = 16;
+
+    /// <summary>The group of the on-foot controls.</summary>
+    public const string OnFootGroup = "OnFootControls";
+
+    /// <summary>The group of the car's controls.</summary>
+    public const string CarGroup = "CarControls";
 
     /// <summary>Colour of the action buttons.</summary>
     public static readonly Color ButtonColor = new(0.95f, 0.55f, 0.1f, 0.85f);
@@ -50,8 +67,11 @@ public static class HeroHud
         var holder = hero.GetComponent<weapons>() ?? hero.AddComponent<weapons>();
         var character = hero.GetComponent<ThirdPersonCharacter>();
 
-        var walk = Joystick(root, "WalkJoystick", HeroControls.HorizontalJoystick, HeroControls.VerticalJoystick, new Color(1f, 1f, 1f, 0.25f));
-        var crawl = Joystick(root, "CrawlJoystick", HeroControls.HCrawlJoystick, HeroControls.VCrawlJoystick, new Color(0.5f, 1f, 0.6f, 0.3f));
+        var onFoot = UiKit.Stretched(root, OnFootGroup).Transform;
+        var car = UiKit.Stretched(root, CarGroup);
+        car.SetActive(false);
+        var walk = Joystick(onFoot, "WalkJoystick", HeroControls.HorizontalJoystick, HeroControls.VerticalJoystick, new Color(1f, 1f, 1f, 0.25f));
+        var crawl = Joystick(onFoot, "CrawlJoystick", HeroControls.HCrawlJoystick, HeroControls.VCrawlJoystick, new Color(0.5f, 1f, 0.6f, 0.3f));
         crawl.GameObject.SetActive(false);
         if (character is not null)
         {
@@ -62,21 +82,23 @@ public static class HeroHud
 
         holder.jumper = [UiSprites.Circle(128), UiSprites.Circle(128, 16f), UiSprites.RoundedBox(128, 128, 30)];
         holder.firebuttons.Clear();
-        foreach (var b in Buttons)
+        for (var i = 0; i < Buttons.Length; i++)
         {
-            holder.firebuttons.Add(ActionButton(root, b.Name, b.Caption, b.Button, HeroControls.KeyHint(b.Button), b.Position, b.Size, b.Name == "Jump" ? holder.jumper[0] : null));
+            var b = Buttons[i];
+            var parent = i == CarButton ? root : i is NitroButton or BrakeButton ? car.Transform : onFoot;
+            holder.firebuttons.Add(ActionButton(parent, b.Name, b.Caption, b.Button, HeroControls.KeyHint(b.Button), b.Position, b.Size, b.Name == "Jump" ? holder.jumper[0] : null));
         }
 
         holder.guns.Clear();
         for (var i = 0; i < 3; i++)
         {
-            var gun = UiKit.Panel(root, $"Gun{i + 1}", UiKit.TopRight, new Vector2(-30f - (i * 90f), -30f), new Vector2(80f, 60f), new Color(0.2f, 0.25f, 0.35f, 0.85f)).GameObject;
+            var gun = UiKit.Panel(onFoot, $"Gun{i + 1}", UiKit.TopRight, new Vector2(-30f - (i * 90f), -30f), new Vector2(80f, 60f), new Color(0.2f, 0.25f, 0.35f, 0.85f)).GameObject;
             UiKit.Label(gun.Transform, "Caption", $"Gun {i + 1}", UiKit.Center, Vector2.Zero, new Vector2(80f, 60f), 18f);
             gun.SetActive(false);
             holder.guns.Add(gun);
         }
 
-        var cross = UiKit.Element(root, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f));
+        var cross = UiKit.Element(onFoot, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f));
         var ring = cross.AddComponent<Image>();
         ring.Sprite = UiSprites.Circle(64, 6f);
         ring.Color = new Color(1f, 1f, 1f, 0.85f);

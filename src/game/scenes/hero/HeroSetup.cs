@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game;
 
-/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera, its HUD and its fighting pieces.</summary>
+/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera, its HUD, its fighting pieces and its cars' side.</summary>
 public static class HeroSetup
 {
     /// <summary>How much further down than the rig the camera looks, degrees.</summary>
@@ -52,6 +52,7 @@ public static class HeroSetup
             var hud = HeroHud.Build(runtime, hero);
             hero.GetComponent<weapons>()!.maincam = camGo;
             HeroCombat.Equip(runtime, hero, camGo, hud);
+            CarSetup.AddTo(runtime, hero, hud, rigGo);
             return (hero, camera);
         });
     }

@@ -114,6 +114,19 @@ public sealed class ControlBindings
         return false;
     }
 
+    internal bool WentDown(string button, InputSystem input)
+    {
+        foreach (var b in buttons)
+        {
+            if (b.Button == button && ((b.Key != Key.None && input.GetKeyDown(b.Key)) || (b.Pad is { } p && input.GetGamepadButtonDown(p))))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal float AxisValue(string axis, InputSystem input)
     {
         var best = 0f;

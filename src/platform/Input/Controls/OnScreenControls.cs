@@ -99,6 +99,12 @@ public sealed class OnScreenControls
         foreach (var (name, b) in buttons)
         {
             b.BoundHeld = bindings.IsHeld(name, input);
+            if (!b.BoundHeld && bindings.WentDown(name, input))
+            {
+                // A key tapped between two frames presses and lets go in this one.
+                b.Latch.Set(true);
+            }
+
             b.Latch.Set(b.Holders.Count > 0 || b.BoundHeld);
             b.Latch.Commit();
         }

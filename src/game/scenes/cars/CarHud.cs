@@ -43,7 +43,8 @@ public static class CarHud
         speed.GameObject.AddComponent<CarSpeedLabel>().Label = speed;
 
         var toggle = carGroup.GameObject.AddComponent<CarViewToggle>();
-        UiKit.Button(carGroup, "View", "View", UiKit.BottomRight, new Vector2(-192f, 376f), new Vector2(110f, 56f), toggle.Toggle, Key.V, new Color(0.2f, 0.5f, 0.9f, 0.85f));
+        // Played by its key: the arrows steer here, they move no focus.
+        UiKit.Button(carGroup, "View", "View", UiKit.BottomRight, new Vector2(-192f, 376f), new Vector2(110f, 56f), toggle.Toggle, Key.V, new Color(0.2f, 0.5f, 0.9f, 0.85f)).Navigable = false;
 
         Bind(holder, HeroHud.NitroButton, HeroControls.Nitro, boost.Spdup, boost.Spdup2);
         Bind(holder, HeroHud.BrakeButton, HeroControls.Brake, boost.Spddown, boost.Spddown1);

@@ -9,7 +9,7 @@ namespace HeroCity.Desktop;
 /// <summary>Draws lines and trails as camera-facing strips, particles as billboards and blob shadows as ground discs.</summary>
 internal sealed class EffectPainter
 {
-    private readonly List<(Vector3 Point, float Width, PColor Color)> strip = new();
+    private readonly List<(Vector3 Point, float Width, PColor Color, float U)> strip = new();
 
     private const int ShadowSegments = 16;
 
@@ -86,17 +86,24 @@ internal sealed class EffectPainter
             strip.Clear();
             var n = l.PositionCount;
             var count = l.Loop && n > 2 ? n + 1 : n;
+            var along = 0f;
             for (var i = 0; i < count; i++)
             {
                 var t = count <= 1 ? 0f : i / (float)(count - 1);
-                strip.Add((l.WorldPoint(i % n), Mathx.LerpUnclamped(l.StartWidth, l.EndWidth, t), PColor.Lerp(l.StartColor, l.EndColor, t)));
+                var p = l.WorldPoint(i % n);
+                if (i > 0)
+                {
+                    along += Vector3.Distance(strip[i - 1].Point, p);
+                }
+
+                strip.Add((p, Mathx.LerpUnclamped(l.StartWidth, l.EndWidth, t), PColor.Lerp(l.StartColor, l.EndColor, t), l.TextureU(i, count, along)));
             }
 
             var material = l.SharedMaterial;
             var tex = material?.MainTexture is { } mt ? TextureCache.Get(mt) : white;
             var tint = material?.Color ?? PColor.White;
             Begin(tex, depthWrite: false);
-            Strip(eye, tint, material?.TextureOffset ?? Vector2.Zero, material?.TextureScale ?? Vector2.One);
+            Strip(eye, tint, material?.TextureOffset ?? Vector2.Zero, material?.TextureScale ?? Vector2.One, l);
             End();
         }
 
@@ -120,15 +127,15 @@ internal sealed class EffectPainter
             {
                 // 0 at the head, 1 at the oldest point.
                 var age = tr.Time <= 0f ? 1f : Mathx.Clamp01((tr.Runtime.Clock.Time - pts[i].Time) / tr.Time);
-                strip.Add((pts[i].Position, Mathx.LerpUnclamped(tr.StartWidth, tr.EndWidth, age), PColor.Lerp(tr.StartColor, tr.EndColor, age)));
+                strip.Add((pts[i].Position, Mathx.LerpUnclamped(tr.StartWidth, tr.EndWidth, age), PColor.Lerp(tr.StartColor, tr.EndColor, age), i / (float)Math.Max(1, pts.Count - 1)));
             }
 
             if (Vector3.DistanceSquared(pts[^1].Position, head) > 1e-6f)
             {
-                strip.Add((head, tr.StartWidth, tr.StartColor));
+                strip.Add((head, tr.StartWidth, tr.StartColor, 1f));
             }
 
-            Strip(eye, tr.SharedMaterial?.Color ?? PColor.White, Vector2.Zero, Vector2.One);
+            Strip(eye, tr.SharedMaterial?.Color ?? PColor.White, Vector2.Zero, Vector2.One, null);
         }
 
         End();
@@ -195,28 +202,28 @@ internal sealed class EffectPainter
         Rlgl.Vertex3f(d.X, d.Y, d.Z);
     }
 
-    // The collected points as quads, each segment turned to face the eye.
-    private void Strip(Vector3 eye, PColor tint, Vector2 uvOffset, Vector2 uvScale)
+    // The collected points as quads: a line's segments lie as it says, a trail's turn to face the eye.
+    private void Strip(Vector3 eye, PColor tint, Vector2 uvOffset, Vector2 uvScale, LineRenderer? line)
     {
         for (var i = 0; i + 1 < strip.Count; i++)
         {
-            var (p0, w0, c0) = strip[i];
-            var (p1, w1, c1) = strip[i + 1];
+            var (p0, w0, c0, s0) = strip[i];
+            var (p1, w1, c1, s1) = strip[i + 1];
             var dir = p1 - p0;
             if (dir.LengthSquared() < 1e-10f)
             {
                 continue;
             }
 
-            var side = Vector3.Cross(dir, eye - ((p0 + p1) * 0.5f));
+            var side = line?.Across(p0, p1, eye) ?? Vector3.Cross(dir, eye - ((p0 + p1) * 0.5f));
             if (side.LengthSquared() < 1e-10f)
             {
                 continue;
             }
 
             side = Vector3.Normalize(side) * 0.5f;
-            var u0 = (i / (float)Math.Max(1, strip.Count - 1) * uvScale.X) + uvOffset.X;
-            var u1 = ((i + 1) / (float)Math.Max(1, strip.Count - 1) * uvScale.X) + uvOffset.X;
+            var u0 = (s0 * uvScale.X) + uvOffset.X;
+            var u1 = (s1 * uvScale.X) + uvOffset.X;
             var v0 = uvOffset.Y;
             var v1 = uvScale.Y + uvOffset.Y;
             var k0 = ToRay(c0 * tint);

@@ -44,6 +44,12 @@ public sealed class LineRenderer : Renderer
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>How the texture runs along the line.</summary>
+    public LineTextureMode TextureMode { get; set; }
+
+    /// <summary>Which way the strip faces.</summary>
+    public LineAlignment Alignment { get; set; }
+
     /// <summary>Sets one point; an index outside the list is reported in the log and ignored.</summary>
     public void SetPosition(int index, Vector3 position)
     {
@@ -88,5 +94,21 @@ public sealed class LineRenderer : Renderer
     {
         var p = GetPosition(index);
         return UseWorldSpace ? p : Transform.TransformPoint(p);
+    }
+
+    /// <summary>
+    /// The texture's u at a point of the strip: its share of the <paramref name="count"/> points drawn (stretch) or
+    /// the metres along the line up to it (tile), before the material's offset and scale.
+    /// </summary>
+    public float TextureU(int index, int count, float metresAlong)
+        => TextureMode == LineTextureMode.Tile ? metresAlong : count <= 1 ? 0f : index / (float)(count - 1);
+
+    /// <summary>The unit direction across a segment's strip (zero when it has none): facing the eye, or across the object's forward.</summary>
+    public Vector3 Across(Vector3 from, Vector3 to, Vector3 eye)
+    {
+        var dir = to - from;
+        var facing = Alignment == LineAlignment.TransformZ ? Transform.Forward : eye - ((from + to) * 0.5f);
+        var side = Vector3.Cross(dir, facing);
+        return side.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(side);
     }
 }

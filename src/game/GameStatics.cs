@@ -51,6 +51,8 @@ public static class GameStatics
         PhysicsCharacterController.instance = null;
         playerknife.instance = null;
         aircontrol.ins = null;
+        DogFollow.instance = null;
+        DogFollow.anim = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.Energy = null;
     }

@@ -40,6 +40,8 @@ public sealed class GameStaticsTests
         (typeof(PhysicsCharacterController), "instance", null),
         (typeof(playerknife), "instance", null),
         (typeof(aircontrol), "ins", null),
+        (typeof(DogFollow), "instance", null),
+        (typeof(DogFollow), "anim", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "Energy", null),
     ];
@@ -88,6 +90,9 @@ public sealed class GameStaticsTests
         (typeof(CombatSounds), "Blast", "generated sounds, the same for every run"),
         (typeof(FighterTemplate), "Outfits", "colour table"),
         (typeof(HeroCombatAnimation), "Attacks", "the attack states' names"),
+        (typeof(DogAnimation), "States", "the dog animator's state names"),
+        (typeof(DogSounds), "Woofs", "generated sounds, the same for every run"),
+        (typeof(FinishFlag), "Cloth", "a material shared by every run; a material belongs to no runtime"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

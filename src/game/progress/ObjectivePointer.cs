@@ -39,6 +39,9 @@ public sealed class ObjectivePointer : Behaviour
     /// <summary>The gap between the arrow's centre and the distance's plate, in canvas units.</summary>
     public float LabelGap = 30f;
 
+    /// <summary>A part of the HUD (the mini-map) that the arrow at the screen's edge keeps clear of, moving along the edge below it.</summary>
+    public RectTransform? KeepOut;
+
     private readonly List<ObjectiveMark> marks = new();
     private GameObject? scannedContent;
     private bool scanned;
@@ -103,6 +106,14 @@ public sealed class ObjectivePointer : Behaviour
             var t = MathF.Min(way.X != 0f ? halfW / MathF.Abs(way.X) : float.PositiveInfinity, way.Y != 0f ? halfH / MathF.Abs(way.Y) : float.PositiveInfinity);
             ScreenPosition = centre + (way * t);
             way = Vector2.Normalize(way);
+            if (KeepOut is not null && KeepOut.GameObject.ActiveInHierarchy)
+            {
+                var k = KeepOut.ScreenRect;
+                if (ScreenPosition.X > k.X - margin && ScreenPosition.X < k.XMax + margin && ScreenPosition.Y > k.Y - margin && ScreenPosition.Y < k.YMax + margin)
+                {
+                    ScreenPosition = ScreenPosition with { Y = k.Y - margin };
+                }
+            }
         }
 
         Marker.AnchoredPosition = (ScreenPosition - new Vector2(screen.X, screen.Y)) / scale;

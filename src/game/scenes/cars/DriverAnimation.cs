@@ -43,7 +43,7 @@ public static class DriverAnimation
             .State("Walk", 1f, true, s => s.WithRootMotion(new Vector3(0f, 0f, WalkSpeed)))
             .State("EnterCarLeft", GetInLength, false, s => s.WithRootMotion(Vector3.Zero, null, -inTurn).AddBehaviour(getIn))
             .State("EnterCarRight", GetInLength, false, s => s.WithRootMotion(Vector3.Zero, null, inTurn).AddBehaviour(getIn))
-            .State(Seated, 2f, true, s => s.AddBehaviour(inside))
+            .State(Seated, 2f, true, s => s.AddBehaviour(inside).AddBehaviour(new RootMotionOff()))
             .State("ExitCarLeft", GetOutLength, false, s => s.WithRootMotion(Vector3.Zero, null, -outTurn).AddBehaviour(getOut).AddEvent("GetOut_Car", 0.98f))
             .State("ExitCarRight", GetOutLength, false, s => s.WithRootMotion(Vector3.Zero, null, outTurn).AddBehaviour(getOut).AddEvent("GetOut_Car", 0.98f))
             .Default("Idle")

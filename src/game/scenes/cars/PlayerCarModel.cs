@@ -52,4 +52,7 @@ public sealed record PlayerCarModel
 
     /// <summary>All four wheels driven.</summary>
     public bool AllWheelDrive { get; init; }
+
+    /// <summary>A paraglider wing rides folded on the roof and rises over the car once it drives.</summary>
+    public bool Paraglider { get; init; }
 }

@@ -20,7 +20,7 @@ public static class PlayerCars
         new() { Name = "Metador", Paint = new Color(0.82f, 0.08f, 0.08f), Trim = new Color(0.1f, 0.1f, 0.1f), Length = 4.4f, BodyHeight = 0.5f, CabinHeight = 0.45f, CabinLength = 1.9f, CabinOffset = -0.35f, Style = PlayerCarStyle.Sports, Mass = 1150f, EngineForce = 8600f, TopSpeed = 190f },
         new() { Name = "Phantom", Paint = new Color(0.09f, 0.09f, 0.11f), Trim = new Color(0.8f, 0.8f, 0.85f), Length = 4.9f, BodyHeight = 0.66f, CabinHeight = 0.58f, CabinLength = 2.6f, CabinOffset = -0.3f, Style = PlayerCarStyle.Saloon, Mass = 1600f, EngineForce = 9000f, TopSpeed = 175f },
         new() { Name = "Racer", Paint = new Color(0.98f, 0.74f, 0.08f), Trim = new Color(0.08f, 0.08f, 0.08f), Length = 4.6f, BodyHeight = 0.58f, CabinHeight = 0.5f, CabinLength = 2f, CabinOffset = -0.45f, Style = PlayerCarStyle.Muscle, Mass = 1400f, EngineForce = 9400f, TopSpeed = 180f },
-        new() { Name = "Cruiser", Paint = new Color(0.14f, 0.45f, 0.25f), Trim = new Color(0.2f, 0.2f, 0.2f), Length = 4.6f, Width = 2f, BodyHeight = 0.85f, CabinHeight = 0.65f, CabinLength = 2.8f, CabinOffset = -0.3f, VehicleType = 1, SeatHeight = 0.6f, Style = PlayerCarStyle.Suv, Mass = 1900f, EngineForce = 9800f, TopSpeed = 155f, AllWheelDrive = true },
+        new() { Name = "Cruiser", Paint = new Color(0.14f, 0.45f, 0.25f), Trim = new Color(0.2f, 0.2f, 0.2f), Length = 4.6f, Width = 2f, BodyHeight = 0.85f, CabinHeight = 0.65f, CabinLength = 2.8f, CabinOffset = -0.3f, VehicleType = 1, SeatHeight = 0.6f, Style = PlayerCarStyle.Suv, Mass = 1900f, EngineForce = 9800f, TopSpeed = 155f, AllWheelDrive = true, Paraglider = true },
         new() { Name = "Bolt", Paint = new Color(0.12f, 0.38f, 0.86f), Trim = new Color(0.95f, 0.95f, 0.95f), Length = 3.8f, Width = 1.8f, BodyHeight = 0.62f, CabinHeight = 0.6f, CabinLength = 2f, CabinOffset = -0.4f, Style = PlayerCarStyle.Hatch, Mass = 1000f, EngineForce = 6200f, TopSpeed = 160f },
         new() { Name = "Titan", Paint = new Color(0.9f, 0.42f, 0.08f), Trim = new Color(0.25f, 0.25f, 0.28f), Length = 5.2f, Width = 2f, BodyHeight = 0.8f, CabinHeight = 0.7f, CabinLength = 1.8f, CabinOffset = 0.55f, VehicleType = 1, SeatHeight = 0.7f, Style = PlayerCarStyle.Pickup, Mass = 2000f, EngineForce = 10000f, TopSpeed = 150f, AllWheelDrive = true },
         new() { Name = "Police car", Paint = new Color(0.95f, 0.95f, 0.97f), Trim = new Color(0.05f, 0.07f, 0.15f), Length = 4.7f, BodyHeight = 0.64f, CabinHeight = 0.56f, CabinLength = 2.4f, CabinOffset = -0.25f, Style = PlayerCarStyle.Police, Mass = 1500f, EngineForce = 9200f, TopSpeed = 185f },
@@ -121,6 +121,11 @@ public static class PlayerCars
         var shadow = car.AddComponent<BlobShadow>();
         shadow.Radius = m.Width * 0.85f;
         shadow.Length = m.Length * 0.55f;
+        if (m.Paraglider)
+        {
+            ParagliderProp.AddTo(car, Clearance + m.BodyHeight + m.CabinHeight, m.CabinOffset);
+        }
+
         return car;
     }
 

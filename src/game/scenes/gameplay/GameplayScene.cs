@@ -107,6 +107,7 @@ public static class GameplayScene
         gm.totallevels_left = 10;
         var goals = openWorld ? plans.Select(_ => OpenWorldGoal) : plans.Select(p => p.Goal);
         LevelRunUi.Build(runtime, gm, openWorld, hero.Transform, goals);
+        HeroExtrasSetup.AddTo(runtime, hero, layout, gm.GamePlayPanel);
         gmGo.AddComponent<PlayPointerCapture>().Hud = gm.GamePlayPanel;
         gmGo.AddComponent<PauseOnFocusLoss>().Game = gm;
         if (!openWorld)
@@ -179,6 +180,7 @@ public static class GameplayScene
             // A column of light above the rooftops, seen from anywhere in the city.
             Props.Beacon(f.Transform, FinishColor, FinishBeamHeight, farVisible: true);
             f.AddComponent<ObjectiveMark>().Color = FinishColor;
+            FinishFlag.Build(f.Transform, rt.FindWithTag("Player")?.Transform);
         }
 
         return root;

@@ -80,6 +80,9 @@ public static class CharacterPanel
             HumanoidRig.Build(figure, HeroTemplate.Height, look.Colors);
         }
 
+        // Dragged sideways, the models turn on the pedestal to be seen from every side.
+        models.AddComponent<RotateController>();
+
         // Hidden until the panel shows; the panel shows one model at a time.
         models.SetActive(false);
         stage.SetActive(false);

@@ -25,6 +25,9 @@ public sealed class DogTests
                 var hero = new GameObject(Host.Runtime, "Player") { Tag = "Player" };
                 return (hero.Transform, DogTemplate.Build(Host.Runtime, hero.Transform));
             });
+
+            // The tests set the enemy target themselves, but for the watch's own test.
+            Dog.GetComponent<DogWatch>()!.Enabled = false;
             Host.Step();
         }
 
@@ -117,18 +120,26 @@ public sealed class DogTests
     }
 
     [Fact]
-    public void AtExactlyTwoPointTwoMetresNothingChanges()
+    public void AtExactlyTwoPointTwoMetresTheDistanceChangesNothing()
     {
         using var y = new Yard();
         y.Summon();
         y.Put(new Vector3(-DogFollow.FollowDistance, 0f, 0f));
         y.Animator.SetBool("isWalking", true);
-        y.Animator.SetBool("isIdle", false);
+        y.Animator.SetBool("Barking", true);
+        y.Dog.Enemy_Target = Enemy(y, new Vector3(0f, 0f, 50f));
         var before = y.Dog.Transform.Position;
         y.Host.Step();
         Assert.True(y.Bool("isWalking"));
-        Assert.False(y.Bool("isIdle"));
+        Assert.True(y.Bool("Barking"));
         Assert.Equal(before, y.Dog.Transform.Position);
+
+        // Without an enemy the bark stops and the dog rests, whatever the distance.
+        y.Dog.Enemy_Target = null;
+        y.Host.Step();
+        Assert.True(y.Bool("isWalking"));
+        Assert.True(y.Bool("isIdle"));
+        Assert.False(y.Bool("Barking"));
     }
 
     [Fact]
@@ -141,7 +152,9 @@ public sealed class DogTests
         y.Host.Step();
         Assert.True(y.Bool("Barking"));
         Assert.False(y.Bool("isWalking"));
-        Assert.False(y.Bool("isIdle"));
+
+        // Beside the hero it barks standing.
+        Assert.True(y.Bool("isIdle"));
 
         // The hero moves off: the dog walks, and still barks.
         y.Hero.Position = new Vector3(10f, 0f, 0f);
@@ -266,6 +279,7 @@ public sealed class DogTests
         y.Summon();
         y.Put(Vector3.Zero);
         var watch = y.Dog.GetComponent<DogWatch>()!;
+        watch.Enabled = true;
         Assert.Same(y.Dog, watch.Dog);
         y.Host.Step();
         Assert.Null(y.Dog.Enemy_Target);

@@ -6,7 +6,7 @@ namespace HeroCity.Game;
 /// <summary>
 /// The hero's dog. It has no path finding: it turns toward a point beside the hero and walks straight ahead,
 /// idles within 2.2 m of the hero, barks at an enemy target closer than 20.2 m, and is gone once the hero goes to
-/// board a car. It stays upright on the ground it walks over (it cannot climb after a hero on a wall or a roof), so
+/// board a car or sits in one. It stays upright on the ground it walks over (it cannot climb after a hero on a wall or a roof), so
 /// its distance to the hero is measured over the ground.
 /// </summary>
 public sealed class DogFollow : Behaviour
@@ -116,7 +116,9 @@ public sealed class DogFollow : Behaviour
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        if (PhysicsCharacterController.Live is { usingCar: true })
+        // Going to a car, or in one: a hero close to the door boards within the tick that asked, so the walk to the
+        // door alone would leave the dog out beside a car driving off.
+        if (PhysicsCharacterController.Live is { } pcc && (pcc.usingCar || pcc.insideVehicle))
         {
             GameObject.SetActive(false);
         }

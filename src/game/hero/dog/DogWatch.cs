@@ -38,9 +38,9 @@ public sealed class DogWatch : Behaviour
 
         if (EnemyManager.instance.IsAlive())
         {
-            foreach (var e in EnemyManager.instance!.enemies)
+            foreach (var entry in EnemyManager.instance!.allEnemies)
             {
-                if (e.IsAlive() && e.GameObject.ActiveInHierarchy && e.IsAttackable())
+                if (entry.enemyScript is { } e && e.IsAlive() && e.GameObject.ActiveInHierarchy && e.IsAttackable())
                 {
                     Consider(e.Transform);
                 }

@@ -47,9 +47,10 @@ public static class HeroExtrasSetup
 
     private static playercontroller Guide(Runtime runtime, GameObject hero, ObjectivePointer? pointer)
     {
-        // Flat on the ground: the strip lies across its object's forward, which points up.
-        var go = new GameObject("GuideLine", hero.Transform);
-        go.Transform.LocalRotation = Quat.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        // Flat on the ground: the strip lies across its object's forward, which points up. The object keeps to the
+        // walkable ground by the hero (see GuideEnds), so it is not the hero's child.
+        var go = new GameObject(runtime, "GuideLine");
+        go.Transform.SetPositionAndRotation(hero.Transform.Position, Quat.LookRotation(Vector3.UnitY, Vector3.UnitZ));
         var line = go.AddComponent<LineRenderer>();
         line.Alignment = LineAlignment.TransformZ;
         line.TextureMode = LineTextureMode.Tile;
@@ -70,10 +71,11 @@ public static class HeroExtrasSetup
 
         var guide = go.AddComponent<playercontroller>();
         guide.mapline = map;
-        var aim = go.AddComponent<GuideTarget>();
-        aim.Pointer = pointer;
-        aim.Guide = guide;
-        aim.End = new GameObject(runtime, "GuideEnd").Transform;
+        var ends = go.AddComponent<GuideEnds>();
+        ends.Pointer = pointer;
+        ends.Hero = hero.Transform;
+        ends.Guide = guide;
+        ends.End = new GameObject(runtime, "GuideEnd").Transform;
         return guide;
     }
 

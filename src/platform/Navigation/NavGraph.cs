@@ -23,6 +23,15 @@ public sealed class NavGraph
     private int seenStamp;
     private readonly bool fromRects;
 
+    // Scratch of the path queries, kept between them: a path a frame allocates nothing once these have grown.
+    private readonly List<Vector3> points = new();
+    private readonly List<Vector3> chain = new();
+    private readonly List<Vector3> straight = new();
+    private readonly PriorityQueue<int, float> open = new();
+    private float[] dist = [];
+    private int[] parent = [];
+    private bool[] closed = [];
+
     /// <summary>Creates an empty node graph; add nodes and link them.</summary>
     public NavGraph()
     {
@@ -143,7 +152,7 @@ public sealed class NavGraph
         }
 
         var goal = Locate(to);
-        var points = new List<Vector3>();
+        points.Clear();
         var status = NavPathStatus.Complete;
         if (goal is { } g0 && g0.Region == start.Region)
         {
@@ -179,15 +188,20 @@ public sealed class NavGraph
     private SearchResult Search(Location start, Location? goal)
     {
         var n = nodes.Count;
-        var dist = new float[n];
-        var parent = new int[n];
-        var closed = new bool[n];
-        Array.Fill(dist, float.PositiveInfinity);
-        Array.Fill(parent, -2);
-        var open = new PriorityQueue<int, float>();
+        if (dist.Length < n)
+        {
+            dist = new float[n];
+            parent = new int[n];
+            closed = new bool[n];
+        }
+
+        Array.Fill(dist, float.PositiveInfinity, 0, n);
+        Array.Fill(parent, -2, 0, n);
+        Array.Clear(closed, 0, n);
+        open.Clear();
+        var hasGoal = goal is not null;
         var goalTarget = goal?.Point ?? Vector3.Zero;
         var goalNodes = goal is { } gl ? regions[gl.Region].Nodes : null;
-        float H(int i) => goal is null ? 0f : Vector3.Distance(nodes[i], goalTarget);
 
         foreach (var s in regions[start.Region].Nodes)
         {
@@ -196,7 +210,7 @@ public sealed class NavGraph
             {
                 dist[s] = d;
                 parent[s] = -1;
-                open.Enqueue(s, d + H(s));
+                open.Enqueue(s, d + (hasGoal ? Vector3.Distance(nodes[s], goalTarget) : 0f));
             }
         }
 
@@ -232,7 +246,7 @@ public sealed class NavGraph
                 {
                     dist[v] = nd;
                     parent[v] = u;
-                    open.Enqueue(v, nd + H(v));
+                    open.Enqueue(v, nd + (hasGoal ? Vector3.Distance(nodes[v], goalTarget) : 0f));
                 }
             }
         }
@@ -287,7 +301,7 @@ public sealed class NavGraph
 
     private void BuildPoints(List<Vector3> points, Location start, SearchResult search, int last, Vector3 end)
     {
-        var chain = new List<Vector3>();
+        chain.Clear();
         for (var i = last; i >= 0; i = search.Parent[i])
         {
             chain.Add(nodes[i]);
@@ -431,7 +445,9 @@ public sealed class NavGraph
             return;
         }
 
-        var result = new List<Vector3> { points[0] };
+        var result = straight;
+        result.Clear();
+        result.Add(points[0]);
         var anchor = 0;
         while (anchor < points.Count - 1)
         {

@@ -20,6 +20,7 @@ public sealed class MiniMap : Behaviour
     private readonly List<Vector2> routeSeen = new();
     private readonly List<(int X, int Y)> disc = new();
     private byte[] mask = [];
+    private (int From, int To)[] rows = [];
     private int discRadius = -1;
     private Vector3 heroSeen;
     private float headingSeen = float.NaN;
@@ -93,15 +94,26 @@ public sealed class MiniMap : Behaviour
             Image.Sprite = Sprite.Create(Map);
         }
 
+        // The round window: clear outside, the rim drawn once; each row's inside is one run of pixels.
         mask = new byte[Size * Size];
+        rows = new (int, int)[Size];
+        var pixels = MemoryMarshal.Cast<byte, uint>(Map.Pixels.AsSpan());
+        var rim = Pack(RimColor);
         var c = Size / 2f;
         var r = c - 0.5f;
         for (var y = 0; y < Size; y++)
         {
+            rows[y] = (Size, -1);
             for (var x = 0; x < Size; x++)
             {
                 var d = MathF.Sqrt(((x + 0.5f - c) * (x + 0.5f - c)) + ((y + 0.5f - c) * (y + 0.5f - c)));
-                mask[(y * Size) + x] = d > r ? (byte)Transparent : d > r - RimWidth ? (byte)Rim : (byte)Inside;
+                var m = d > r ? (byte)Transparent : d > r - RimWidth ? (byte)Rim : (byte)Inside;
+                mask[(y * Size) + x] = m;
+                pixels[(y * Size) + x] = m == Rim ? rim : 0u;
+                if (m == Inside)
+                {
+                    rows[y] = (Math.Min(rows[y].From, x), x);
+                }
             }
         }
     }
@@ -259,7 +271,6 @@ public sealed class MiniMap : Behaviour
     private void DrawPlan(Span<uint> pixels, Vector3 hero, float heading)
     {
         var water = Pack(Water);
-        var rim = Pack(RimColor);
         var plan = Plan is null ? default : MemoryMarshal.Cast<byte, uint>(Plan.Pixels.AsSpan());
         var pw = Plan?.Width ?? 0;
         var ph = Plan?.Height ?? 0;
@@ -268,31 +279,29 @@ public sealed class MiniMap : Behaviour
         var k = MetresPerPixel / mpp;
         var c = Size / 2f;
 
-        // In plan pixels, 16.16 fixed point: u runs east, v runs south.
+        // In plan pixels, 16.16 fixed point: u runs east, v runs south. The rim and the clear corners never change.
         var u0 = (hero.X - PlanOrigin.X) / mpp;
         var v0 = (PlanOrigin.Y - hero.Z) / mpp;
         var stepXU = (int)(k * r.X * 65536f);
         var stepXV = (int)(-k * r.Y * 65536f);
         for (var y = 0; y < Size; y++)
         {
+            var (from, to) = rows[y];
+            if (to < from)
+            {
+                continue;
+            }
+
             var oy = c - (y + 0.5f);
-            var ox = 0.5f - c;
+            var ox = from + 0.5f - c;
             var u = (int)((u0 + (k * ((ox * r.X) + (oy * f.X)))) * 65536f);
             var v = (int)((v0 - (k * ((ox * r.Y) + (oy * f.Y)))) * 65536f);
-            var row = y * Size;
-            for (var x = 0; x < Size; x++, u += stepXU, v += stepXV)
+            var row = pixels.Slice((y * Size) + from, to - from + 1);
+            for (var x = 0; x < row.Length; x++, u += stepXU, v += stepXV)
             {
-                var m = mask[row + x];
-                if (m == Inside)
-                {
-                    var pu = u >> 16;
-                    var pv = v >> 16;
-                    pixels[row + x] = (uint)pu < (uint)pw && (uint)pv < (uint)ph ? plan[(pv * pw) + pu] : water;
-                }
-                else
-                {
-                    pixels[row + x] = m == Rim ? rim : 0u;
-                }
+                var pu = u >> 16;
+                var pv = v >> 16;
+                row[x] = (uint)pu < (uint)pw && (uint)pv < (uint)ph ? plan[(pv * pw) + pu] : water;
             }
         }
     }
@@ -311,8 +320,9 @@ public sealed class MiniMap : Behaviour
         for (var i = 1; i < n; i++)
         {
             var next = ToMap(Route.GetPosition(i), hero, heading);
+            // Discs half their radius apart make a solid band.
             var length = Vector2.Distance(previous, next);
-            var steps = Math.Max(1, (int)MathF.Ceiling(length));
+            var steps = Math.Max(1, (int)MathF.Ceiling(length * 2f / Math.Max(2, radius)));
             for (var s = 0; s <= steps; s++)
             {
                 Stamp(pixels, Vector2.Lerp(previous, next, s / (float)steps), radius, color);

@@ -10,7 +10,7 @@ namespace HeroCity.Game;
 public static class ParagliderProp
 {
     /// <summary>How high over the roof the open wing flies, metres.</summary>
-    public const float FlyingHeight = 3.6f;
+    public const float FlyingHeight = 2.8f;
 
     /// <summary>Builds the wing over a car's roof and the paraglider on the car.</summary>
     public static Animator AddTo(GameObject car, float roofHeight, float cabinOffset)

@@ -92,6 +92,7 @@ public sealed class GameStaticsTests
         (typeof(HeroCombatAnimation), "Attacks", "the attack states' names"),
         (typeof(DogAnimation), "States", "the dog animator's state names"),
         (typeof(DogSounds), "Woofs", "generated sounds, the same for every run"),
+        (typeof(RopeStrand), "Twist", "generated textures, the same for every run"),
         (typeof(FinishFlag), "Cloth", "a material shared by every run; a material belongs to no runtime"),
     ];
 

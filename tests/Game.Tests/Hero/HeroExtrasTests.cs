@@ -44,6 +44,26 @@ public sealed class HeroExtrasTests
     }
 
     [Fact]
+    public void TheHerosRopeTwistsThroughItsFourFrames()
+    {
+        using var f = new HeroFixture();
+        var rope = f.Hero.Transform.Find("Rope")!.GetComponent<LineRenderer>()!;
+        var strand = rope.GetComponent<linecontroller>()!;
+        Assert.Same(rope, strand.LineRenderer_);
+        Assert.Equal(RopeStrand.FramesPerSecond, strand.fps);
+        Assert.Equal(LineTextureMode.Tile, rope.TextureMode);
+        var seen = new HashSet<Texture?>();
+        for (var i = 0; i < 20; i++)
+        {
+            f.Host.Step();
+            seen.Add(rope.SharedMaterial!.MainTexture);
+        }
+
+        Assert.Equal(strand.textures.ToHashSet(), seen);
+        Assert.Equal(4, seen.Count);
+    }
+
+    [Fact]
     public void WithOneTextureTheLineStaysOnIt()
     {
         using var host = Host();

@@ -78,6 +78,7 @@ public static class HeroTemplate
         rope.SetColors(new Color(0.95f, 0.95f, 0.95f), new Color(0.85f, 0.85f, 0.9f));
         rope.Material = new Material("rope") { Color = new Color(0.95f, 0.95f, 0.95f), Unlit = true };
         rope.Enabled = false;
+        RopeStrand.AddTo(rope);
 
         var kick = new GameObject("superkick", hero.Transform) { Layer = Layers.Player };
         kick.Transform.LocalPosition = new Vector3(0f, 1f, 0.8f);

@@ -20,6 +20,7 @@ public sealed class GameStaticsTests
         (typeof(LevelManager_AdsSDK), "instance", null),
         (typeof(Preferences_AdsSDK), "_instance", null),
         (typeof(weapons), "ins", null),
+        (typeof(AIContoller), "manager", null),
         (typeof(GameControl), "manager", null),
         (typeof(GameControl), "driving", false),
         (typeof(CASManager), "Instance", null),
@@ -54,6 +55,12 @@ public sealed class GameStaticsTests
         (typeof(Props), "Glows", "materials shared by every run; a material belongs to no runtime"),
         (typeof(Props), "Landmarks", "materials shared by every run; a material belongs to no runtime"),
         (typeof(ArrowSprites), "Shared", "the pointer's generated arrowheads, the same for every run"),
+        (typeof(StreetClothes), "Skins", "colour table"),
+        (typeof(StreetClothes), "Tops", "colour table"),
+        (typeof(StreetClothes), "Bottoms", "colour table"),
+        (typeof(StreetClothes), "Shoes", "colour table"),
+        (typeof(BicycleTemplate), "Frames", "colour table"),
+        (typeof(PedestrianTemplate), "RagdollBones", "the bones that carry ragdoll colliders"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.
@@ -61,6 +68,7 @@ public sealed class GameStaticsTests
     [
         "GameManager_AdsSDK.instance", "LevelManager_AdsSDK.instance", "weapons.ins", "GameControl.manager",
         "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance", "CoinsManager.insatnce",
+        "AIContoller.manager",
     ];
 
     [Theory]

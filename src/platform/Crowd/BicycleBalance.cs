@@ -34,6 +34,9 @@ public sealed class BicycleBalance : Behaviour
     /// <summary>Slowing down, m/s².</summary>
     public float Braking { get; set; } = 4f;
 
+    /// <summary>How far ahead along its way the rider steers for, metres.</summary>
+    public float LookAhead { get; set; } = 4f;
+
     /// <summary>Fastest turn, degrees per second.</summary>
     public float MaxTurnRate { get; set; } = 90f;
 
@@ -51,6 +54,9 @@ public sealed class BicycleBalance : Behaviour
 
     /// <summary>The wheels, spun about their x axis as the bicycle rolls.</summary>
     public Transform[] Wheels { get; set; } = [];
+
+    /// <summary>The rider's animator, played as fast as the bicycle rolls (its pedalling stops when it stands).</summary>
+    public Animator? Pedals { get; set; }
 
     /// <summary>Wheel radius, metres.</summary>
     public float WheelRadius { get; set; } = 0.34f;
@@ -101,7 +107,7 @@ public sealed class BicycleBalance : Behaviour
         var error = 0f;
         if (go)
         {
-            var target = Follower!.Target;
+            var target = Follower!.AimPoint(LookAhead);
             var dx = target.X - position.X;
             var dz = target.Z - position.Z;
             if ((dx * dx) + (dz * dz) > 1e-6f)
@@ -131,6 +137,11 @@ public sealed class BicycleBalance : Behaviour
 
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -lean * (MathF.PI / 180f));
         Bike.SetPositionAndRotation(position, rotation);
+
+        if (Pedals is { } pedals && CruiseSpeed > 0f)
+        {
+            pedals.Speed = speed / CruiseSpeed;
+        }
 
         if (Wheels.Length > 0 && WheelRadius > 0f)
         {

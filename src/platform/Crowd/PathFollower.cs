@@ -15,6 +15,7 @@ public sealed class PathFollower : Behaviour
     private readonly NavPath path = new();
     private RouteLink? chosen;
     private int point;
+    private Vector3 pieceStart;
     private bool warned;
 
     /// <summary>The graph followed.</summary>
@@ -49,6 +50,31 @@ public sealed class PathFollower : Behaviour
 
     /// <summary>The point steered to now.</summary>
     public Vector3 Target => points.Count == 0 ? BodyTransform.Position : points[Math.Min(point, points.Count - 1)];
+
+    /// <summary>
+    /// A point on the way a distance ahead of where the body is along the piece it is on (never past the piece's
+    /// end): what a rider steers for, so it comes back onto the line instead of cutting toward a far point.
+    /// </summary>
+    public Vector3 AimPoint(float lookAhead)
+    {
+        if (points.Count == 0)
+        {
+            return BodyTransform.Position;
+        }
+
+        var end = Target;
+        var body = BodyTransform.Position;
+        var piece = new Vector3(end.X - pieceStart.X, 0f, end.Z - pieceStart.Z);
+        var length = piece.Length();
+        if (length < 1e-4f)
+        {
+            return end;
+        }
+
+        var dir = piece / length;
+        var along = Vector3.Dot(new Vector3(body.X - pieceStart.X, 0f, body.Z - pieceStart.Z), dir) + MathF.Max(0f, lookAhead);
+        return along >= length ? end : (pieceStart + (dir * MathF.Max(0f, along))) with { Y = end.Y };
+    }
 
     /// <summary>Whether there is a point to go to.</summary>
     public bool HasTarget => Leg is not null && point < points.Count;
@@ -176,6 +202,7 @@ public sealed class PathFollower : Behaviour
                 return false;
             }
 
+            pieceStart = p;
             point++;
         }
 
@@ -231,6 +258,7 @@ public sealed class PathFollower : Behaviour
         }
 
         point = 0;
+        pieceStart = Offset(src, Math.Max(0, firstPoint - 1));
         if (Agent is { } agent)
         {
             var corners = new List<Vector3>(points.Count + 1) { BodyTransform.Position };

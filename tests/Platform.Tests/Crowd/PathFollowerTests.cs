@@ -168,6 +168,23 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
+    public void ARiderOffTheLineAimsBackOntoItAShortWayAhead()
+    {
+        var g = new RouteGraph();
+        var a = g.AddNode(Vector3.Zero);
+        var b = g.AddNode(new Vector3(0f, 0f, 40f));
+        var link = g.AddLink(a, b, "lane");
+        var go = new GameObject(host.Runtime, "rider");
+        go.Transform.Position = new Vector3(1.5f, 0f, 10f);
+        var f = go.AddComponent<PathFollower>();
+        f.Routes = g;
+        f.Join(link, 0.25f);
+        Assert.Equal(new Vector3(0f, 0f, 14f), f.AimPoint(4f));
+        Assert.Equal(new Vector3(0f, 0f, 40f), f.AimPoint(100f));
+        Assert.Equal(new Vector3(0f, 0f, 40f), f.Target);
+    }
+
+    [Fact]
     public void JoiningPartWayAlongSkipsThePointsBehind()
     {
         var g = new RouteGraph();

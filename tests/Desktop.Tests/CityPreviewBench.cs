@@ -17,6 +17,7 @@ public static class CityPreviewBench
         }
 
         CityPreviewScene.Uncapped = true;
+        ShotDirector.Uncapped = true;
         var times = new List<double>();
         var last = 0.0;
         string stats = "";
@@ -43,7 +44,11 @@ public static class CityPreviewBench
             return 2;
         }
 
-        var code = GameHost.Run(cl, CityPreviewScene.Register, options);
+        var code = GameHost.Run(cl, c =>
+        {
+            CityPreviewScene.Register(c);
+            ShotScenes.Register(c);
+        }, options);
         if (code != 0 || times.Count == 0)
         {
             return code;

@@ -78,7 +78,7 @@ public sealed class BicycleTemplate
         capsule.Radius = 0.26f;
         capsule.Height = 0.85f;
         capsule.Center = new Vector3(0f, (0.52f * height) + 0.35f, 0.15f);
-        var rig = HumanoidRig.Build(rider, height, StreetClothes.Draw(random));
+        var rig = HumanoidRig.Build(rider, height, StreetClothes.Draw(random), coarse: true);
         CrowdAnimation.DressRider(rig);
         PedestrianTemplate.Ragdoll(rig);
         var animator = rider.AddComponent<Animator>();

@@ -51,7 +51,7 @@ public sealed class PedestrianTemplate
         capsule.Radius = Radius;
         capsule.Center = new Vector3(0f, height / 2f, 0f);
 
-        var rig = HumanoidRig.Build(go, height, look);
+        var rig = HumanoidRig.Build(go, height, look, coarse: true);
         CrowdAnimation.DressWalker(rig);
         Ragdoll(rig);
         var animator = go.AddComponent<Animator>();

@@ -115,8 +115,8 @@ public static class TrafficLights
         pole.Size = new Vector3(0.2f, HeadHeight - City.KerbHeight, 0.2f);
         var head = go.AddComponent<SignalHead>();
         var lamp = new GameObject("Lamp", go.Transform);
-        lamp.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.06f);
-        head.Lamp = lamp.AddComponent<MeshRenderer>().Set(Mesh.Sphere, lamps[(int)SignalAspect.Stop]);
+        lamp.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.04f);
+        head.Lamp = lamp.AddComponent<MeshRenderer>().Set(Mesh.Box, lamps[(int)SignalAspect.Stop]);
         for (var k = 0; k < 3; k++)
         {
             head.Materials[k] = lamps[k];

@@ -10,10 +10,10 @@ namespace HeroCity.Game;
 public static class TrafficSetup
 {
     /// <summary>Pedestrians around the hero in the gameplay scenes.</summary>
-    public const int CityHumans = 36;
+    public const int CityHumans = 60;
 
     /// <summary>Riders around the hero.</summary>
-    public const int CityBicycles = 6;
+    public const int CityBicycles = 8;
 
     /// <summary>Traffic cars around the hero.</summary>
     public const int CityVehicles = 16;
@@ -38,6 +38,12 @@ public static class TrafficSetup
         manager.maxHumans = humans;
         manager.maxBicycles = riders;
         manager.maxVehicles = vehicles;
+
+        // Close enough that the streets in view are busy, far enough that few appear in plain sight; beyond 130 m
+        // fog and distance hide them.
+        manager.spawnMinDistance = 40f;
+        manager.spawnMaxDistance = 110f;
+        manager.despawnDistance = 130f;
         manager.junctions = [.. network.Junctions];
         manager.walkways = walkways;
         manager.bikeLanes = lanes;

@@ -28,6 +28,7 @@ public static class GameStatics
         Preferences_AdsSDK._instance = null;
 
         weapons.ins = null;
+        AIContoller.manager = null;
         GameControl.manager = null;
         GameControl.driving = false;
 

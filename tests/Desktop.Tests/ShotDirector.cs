@@ -22,6 +22,8 @@ public sealed class ShotDirector : Behaviour
         NightOpenWorld,
         Gap,
         GapAlong,
+        Street,
+        Roof,
     }
 
     public Moment Shot;
@@ -83,6 +85,16 @@ public sealed class ShotDirector : Behaviour
             case Moment.GapAlong:
                 gm.messagePanel?.SetActive(false);
                 break;
+            case Moment.Street:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                LookOverAJunction();
+                break;
+            case Moment.Roof:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                LookFromARoof();
+                break;
             case Moment.Coins:
                 gm.messagePanel?.SetActive(false);
                 gm.LoadingAD_Panel_Players?.SetActive(false);
@@ -106,6 +118,38 @@ public sealed class ShotDirector : Behaviour
         var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
         orbit.Yaw = yaw;
         orbit.Pitch = -20f;
+        orbit.Snap();
+    }
+
+    // The hero on the kerb by the junction south-west of the central plaza, looking over it and up the street beyond.
+    private void LookOverAJunction()
+    {
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        var x = layout.StreetCenter(3, true);
+        var z = layout.StreetCenter(3, false);
+        var w = layout.Settings.StreetWidth / 2f;
+        hero.Position = new System.Numerics.Vector3(x + w + 3f, City.KerbHeight, z - w - 9f);
+        hero.Rotation = Quat.Euler(0f, -30f, 0f);
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = -30f;
+        orbit.Pitch = 2f;
+        orbit.Snap();
+    }
+
+    // The hero on the tallest roof near the centre, looking down over the streets.
+    private void LookFromARoof()
+    {
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        var roof = Runtime.FindObjectsOfType<BoxCollider>()
+            .Where(b => b.Layer == Layers.Climbable && b.Transform.Position.Length() < 120f)
+            .MaxBy(b => b.Bounds.Max.Y)!;
+        var b = roof.Bounds;
+        hero.Position = new System.Numerics.Vector3(b.Max.X - 1.5f, b.Max.Y + 0.1f, (b.Min.Z + b.Max.Z) / 2f);
+        hero.Rotation = Quat.Euler(0f, 90f, 0f);
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = 90f;
+        orbit.Pitch = 30f;
         orbit.Snap();
     }
 

@@ -23,9 +23,13 @@ public static class ShotScenes
         catalog.Register("Shot Night Open World", r => Build(r, ShotDirector.Moment.NightOpenWorld));
         catalog.Register("Shot Gap", r => Build(r, ShotDirector.Moment.Gap));
         catalog.Register("Shot Gap Along", r => Build(r, ShotDirector.Moment.GapAlong));
+        catalog.Register("Shot Street", r => Build(r, ShotDirector.Moment.Street));
+        catalog.Register("Shot Roof", r => Build(r, ShotDirector.Moment.Roof));
+        catalog.Register("Shot Street Empty", r => Build(r, ShotDirector.Moment.Street, empty: true));
+        catalog.Register("Shot Roof Empty", r => Build(r, ShotDirector.Moment.Roof, empty: true));
     }
 
-    private static void Build(Runtime runtime, ShotDirector.Moment moment)
+    private static void Build(Runtime runtime, ShotDirector.Moment moment, bool empty = false)
     {
         PrefKeys.FirstTime.SetInt(moment == ShotDirector.Moment.Tutorial ? 0 : 1);
         Preferences_AdsSDK.Instance.Level = 1;
@@ -37,6 +41,14 @@ public static class ShotScenes
         else
         {
             GameplayScene.BuildCampaign(runtime);
+        }
+
+        // Without the crowds, to see what they cost.
+        if (empty && runtime.FindObjectOfType<AIContoller>() is { } traffic)
+        {
+            traffic.maxHumans = 0;
+            traffic.maxBicycles = 0;
+            traffic.maxVehicles = 0;
         }
 
         new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().Shot = moment;

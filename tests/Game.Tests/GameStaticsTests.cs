@@ -19,6 +19,7 @@ public sealed class GameStaticsTests
         (typeof(LevelManager_AdsSDK), "instance", null),
         (typeof(Preferences_AdsSDK), "_instance", null),
         (typeof(weapons), "ins", null),
+        (typeof(AIContoller), "manager", null),
         (typeof(GameControl), "manager", null),
         (typeof(GameControl), "driving", false),
         (typeof(CASManager), "Instance", null),
@@ -88,6 +89,12 @@ public sealed class GameStaticsTests
         (typeof(CombatSounds), "Blast", "generated sounds, the same for every run"),
         (typeof(FighterTemplate), "Outfits", "colour table"),
         (typeof(HeroCombatAnimation), "Attacks", "the attack states' names"),
+        (typeof(StreetClothes), "Skins", "colour table"),
+        (typeof(StreetClothes), "Tops", "colour table"),
+        (typeof(StreetClothes), "Bottoms", "colour table"),
+        (typeof(StreetClothes), "Shoes", "colour table"),
+        (typeof(BicycleTemplate), "Frames", "colour table"),
+        (typeof(PedestrianTemplate), "RagdollBones", "the bones that carry ragdoll colliders"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.
@@ -95,6 +102,7 @@ public sealed class GameStaticsTests
     [
         "GameManager_AdsSDK.instance", "LevelManager_AdsSDK.instance", "weapons.ins", "GameControl.manager",
         "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance", "CoinsManager.insatnce",
+        "AIContoller.manager",
     ];
 
     [Theory]

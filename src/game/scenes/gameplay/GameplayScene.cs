@@ -90,6 +90,7 @@ public static class GameplayScene
         net.Hero = hero.Transform;
         net.Sidewalks = [.. layout.Sidewalks];
         net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
+        TrafficSetup.AddTo(runtime, city, hero);
 
         // Created after the level manager, so its start runs after the hero was placed.
         new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().Rig = runtime.FindObjectOfType<HeroCamera>(true);

@@ -48,10 +48,11 @@ public static class GameStatics
         PhysicsCharacterController.instance = null;
         playerknife.instance = null;
         aircontrol.ins = null;
+        PlayerEnergy.instance = null;
+        Cut_sceneHandler.insatance = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.LevelsUnlock = null;
         RewardHooks.UnlockPlayer = null;
         RewardHooks.ModeUnlock = null;
-        RewardHooks.Energy = null;
     }
 }

@@ -2,7 +2,7 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// Where each reward reaches the screen it belongs to (ad-break timer, level buttons, character panel,
-/// second mode, energy bar). Each screen sets its hook while it is loaded; an empty hook is skipped.
+/// second mode). Each screen sets its hook while it is loaded; an empty hook is skipped.
 /// </summary>
 public static class RewardHooks
 {
@@ -17,7 +17,4 @@ public static class RewardHooks
 
     /// <summary>The second mode of a "ModeUnlock" reward (stores the unlock when the menu is there).</summary>
     public static Action? ModeUnlock;
-
-    /// <summary>The energy refill of an "Energy" reward.</summary>
-    public static Action? Energy;
 }

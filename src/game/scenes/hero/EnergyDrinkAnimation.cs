@@ -29,8 +29,8 @@ public static class EnergyDrinkAnimation
     {
         ArgumentNullException.ThrowIfNull(rig);
         RigPose Key(float lift, float head) => RigPoses.IdlePose()
-            .Set(HumanBone.RightUpperArm, -20f - (75f * lift), 0f, 15f * lift)
-            .Set(HumanBone.RightLowerArm, -20f - (110f * lift))
+            .Set(HumanBone.RightUpperArm, -20f - (55f * lift), 0f, 25f * lift)
+            .Set(HumanBone.RightLowerArm, -20f - (115f * lift))
             .Set(HumanBone.Head, -25f * head)
             .Set(HumanBone.Spine, -5f * head);
         rig.Poses.Set(Drink, new CycleRigMotion(

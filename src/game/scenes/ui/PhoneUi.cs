@@ -50,7 +50,7 @@ public static class PhoneUi
         ring.PlayOnAwake = false;
         call.Ring = ring;
 
-        var notice = UiKit.Panel(holder.Transform, "Coming_Calling", UiKit.TopLeft, new Vector2(20f, -136f), new Vector2(440f, 200f), new Color(0.05f, 0.12f, 0.1f, 0.92f)).GameObject;
+        var notice = UiKit.Panel(holder.Transform, "Coming_Calling", UiKit.TopLeft, new Vector2(250f, -130f), new Vector2(440f, 200f), new Color(0.05f, 0.12f, 0.1f, 0.92f)).GameObject;
         gm.Coming_Calling = notice;
         var cut = holder.AddComponent<Cut_sceneHandler>();
         cut.TPS_Palyer_Objects = playObjects;
@@ -100,7 +100,7 @@ public static class PhoneUi
 
     private static void Screen(Transform hud, GameManager_AdsSDK gm)
     {
-        var phone = UiKit.Panel(hud, "ScreenMobile", UiKit.Center, new Vector2(0f, -10f), new Vector2(560f, 560f), new Color(0.04f, 0.05f, 0.09f, 0.96f)).GameObject;
+        var phone = UiKit.Panel(hud, "ScreenMobile", UiKit.Right, new Vector2(-24f, -50f), new Vector2(560f, 560f), new Color(0.04f, 0.05f, 0.09f, 0.96f)).GameObject;
         gm.ScreenMobile = phone;
         var beep = phone.AddComponent<AudioSource>();
         beep.PlayOnAwake = false;
@@ -122,20 +122,25 @@ public static class PhoneUi
             var at = new Vector2(24f + (i % 3 * 102f), -172f - (i / 3 * 74f));
             var (name, caption, key, action) = i switch
             {
-                9 => ("Clear", "C", Key.Delete, (Action)gm.DeleteUIText_ALL),
+                9 => ("Clear", "Clear", Key.Delete, (Action)gm.DeleteUIText_ALL),
                 10 => ("Key0", "0", Key.Alpha0, () => gm.Dail_Calling("0")),
-                11 => ("Backspace", "<", Key.Backspace, gm.DeleteUITextFromLast),
+                11 => ("Backspace", "<-", Key.Backspace, gm.DeleteUITextFromLast),
                 _ => KeypadKey(gm, i + 1),
             };
             var b = UiKit.Button(t, name, caption, UiKit.TopLeft, at, new Vector2(92f, 64f), () => Press(action), key, KeyColor);
 
-            // A digit is its own key; the other two show theirs small.
-            Caption(b).Value = key is >= Key.Alpha0 and <= Key.Alpha9 ? caption : $"{caption} <color=#ffe9a8>[{UiKit.KeyName(key)}]</color>";
-            Caption(b).FontSize = key is >= Key.Alpha0 and <= Key.Alpha9 ? 32f : 20f;
+            // A digit is its own key; the other two show theirs small, below.
+            var digit = key is >= Key.Alpha0 and <= Key.Alpha9;
+            var label = Caption(b);
+            label.Value = digit ? caption : $"{caption}\n<color=#ffe9a8>[{UiKit.KeyName(key)}]</color>";
+            label.FontSize = digit ? 32f : 16f;
+            label.Color = Color.White;
         }
 
-        UiKit.Button(t, "Call", "Call", UiKit.BottomLeft, new Vector2(24f, 20f), new Vector2(140f, 60f), () => Press(gm.Calling_number), Key.Enter, CallColor);
-        UiKit.Button(t, "HangUp", "Hang up", UiKit.BottomLeft, new Vector2(172f, 20f), new Vector2(152f, 60f), gm.Call_Cut, Key.Escape, HangUpColor);
+        var callButton = UiKit.Button(t, "Call", "Call", UiKit.BottomLeft, new Vector2(24f, 20f), new Vector2(140f, 60f), () => Press(gm.Calling_number), Key.Enter, CallColor);
+        var hangUp = UiKit.Button(t, "HangUp", "Hang up", UiKit.BottomLeft, new Vector2(172f, 20f), new Vector2(152f, 60f), gm.Call_Cut, Key.Escape, HangUpColor);
+        Caption(callButton).FontSize = 22f;
+        Caption(hangUp).FontSize = 22f;
 
         // Contacts beside the keypad: picking one calls it.
         UiKit.Label(t, "Contacts", "Contacts", UiKit.TopLeft, new Vector2(340f, -166f), new Vector2(196f, 30f), 22f, TextAnchor.MiddleLeft, new Color(1f, 0.85f, 0.3f));
@@ -144,8 +149,10 @@ public static class PhoneUi
         {
             var (who, number) = contacts[i];
             var b = UiKit.Button(t, $"Contact{i + 1}", who, UiKit.TopLeft, new Vector2(340f, -202f - (i * 70f)), new Vector2(196f, 62f), () => Press(() => gm.Contact_Calling(number)), Key.F1 + i, KeyColor);
-            Caption(b).Value = $"{who}\n{number} <color=#ffe9a8>[{UiKit.KeyName(Key.F1 + i)}]</color>";
-            Caption(b).FontSize = 19f;
+            var label = Caption(b);
+            label.Value = $"{who}\n{number}  <color=#ffe9a8>[{UiKit.KeyName(Key.F1 + i)}]</color>";
+            label.FontSize = 19f;
+            label.Color = Color.White;
         }
 
         UiKit.Button(t, "Close", "Close", UiKit.BottomRight, new Vector2(-24f, 20f), new Vector2(196f, 60f), gm.ALL_Calling_OFf, PhoneKey, new Color(0.4f, 0.45f, 0.55f));

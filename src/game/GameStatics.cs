@@ -52,7 +52,8 @@ public static class GameStatics
         PhysicsCharacterController.instance = null;
         playerknife.instance = null;
         aircontrol.ins = null;
+        PlayerEnergy.instance = null;
+        Cut_sceneHandler.insatance = null;
         RewardHooks.DoubleCoins = null;
-        RewardHooks.Energy = null;
     }
 }

@@ -41,8 +41,9 @@ public sealed class GameStaticsTests
         (typeof(PhysicsCharacterController), "instance", null),
         (typeof(playerknife), "instance", null),
         (typeof(aircontrol), "ins", null),
+        (typeof(PlayerEnergy), "instance", null),
+        (typeof(Cut_sceneHandler), "insatance", null),
         (typeof(RewardHooks), "DoubleCoins", null),
-        (typeof(RewardHooks), "Energy", null),
     ];
 
     // Read-only statics whose contents could be changed in place but are the same data for every run, on purpose.
@@ -95,6 +96,11 @@ public sealed class GameStaticsTests
         (typeof(StreetClothes), "Shoes", "colour table"),
         (typeof(BicycleTemplate), "Frames", "colour table"),
         (typeof(PedestrianTemplate), "RagdollBones", "the bones that carry ragdoll colliders"),
+        (typeof(PhoneSounds), "RingTone", "generated sounds, the same for every run"),
+        (typeof(PhoneSounds), "KeyTone", "generated sounds, the same for every run"),
+        (typeof(EnergySounds), "AlarmBeeps", "generated sounds, the same for every run"),
+        (typeof(EnergySounds), "WarningVoice", "generated sounds, the same for every run"),
+        (typeof(EnergySounds), "Gulps", "generated sounds, the same for every run"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

@@ -101,7 +101,11 @@ public sealed class RewardedVideoAdz : Behaviour
             case "Energy":
                 Log.Write("Give Your Reward Here Energy");
                 MainMenu?.SetActive(false);
-                RewardHooks.Energy?.Invoke();
+                if (PlayerEnergy.instance.IsAlive())
+                {
+                    PlayerEnergy.instance.energy_Got();
+                }
+
                 break;
         }
 

@@ -66,6 +66,9 @@ public static class HeroControls
     /// <summary>Crouch: a key, read in both schemes.</summary>
     public const Key Crouch = Key.C;
 
+    /// <summary>The phone button: shows or puts away the phone (its keypad answers the number keys, Enter, Backspace and Escape).</summary>
+    public const Key Phone = Key.H;
+
     /// <summary>The keyboard and gamepad buttons of the named buttons, with the key hint the HUD shows.</summary>
     internal static readonly (string Button, Key Key, GamepadButton Pad, string Hint)[] ButtonKeys =
     [

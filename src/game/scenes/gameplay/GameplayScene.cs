@@ -108,7 +108,10 @@ public static class GameplayScene
         gm.totallevels_left = 10;
         var goals = openWorld ? plans.Select(_ => OpenWorldGoal) : plans.Select(p => p.Goal);
         LevelRunUi.Build(runtime, gm, openWorld, hero.Transform, goals);
-        gmGo.AddComponent<PlayPointerCapture>().Hud = gm.GamePlayPanel;
+        var capture = gmGo.AddComponent<PlayPointerCapture>();
+        capture.Hud = gm.GamePlayPanel;
+        capture.ClickPanels = [gm.ScreenMobile];
+        EnergySetup.AddTo(gm, hero);
         gmGo.AddComponent<PauseOnFocusLoss>().Game = gm;
         if (!openWorld)
         {

@@ -31,15 +31,22 @@ public static class LevelRunUi
         var coinIcon = UiKit.Element(coinBox.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();
         coinIcon.Sprite = Sprite.Create(TextureFactory.Coin());
         gm.Coins = UiKit.Label(coinBox.Transform, "Coins", "0", UiKit.Right, new Vector2(-16f, 0f), new Vector2(160f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+        GameObject aim;
         if (openWorld)
         {
             gm.Left_Mission = UiKit.Label(hud.Transform, "Left_Mission", "Mission Left :" + gm.Total_Mission, UiKit.Top, new Vector2(0f, -24f), new Vector2(420f, 50f), 32f);
+            aim = gm.Left_Mission.GameObject;
         }
         else
         {
             var timerBox = UiKit.Panel(hud.Transform, "TimerBox", UiKit.Top, new Vector2(0f, -20f), new Vector2(170f, 60f));
             gm.TimerText = UiKit.Label(timerBox.Transform, "TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 56f), 36f);
+            aim = timerBox.GameObject;
         }
+
+        // The energy bar, then the phone, whose incoming call puts the coins, the goal and the energy away while the caller speaks.
+        var energy = EnergyUi.Bar(hud.Transform);
+        PhoneUi.Build(hud.Transform, gm, [coinBox.GameObject, aim, energy]);
 
         // Last on the HUD, so flying coins pass over the rest of it.
         CoinBurstUi.Build(hud.Transform, coinIcon.RectTransform, gm.Coins);
@@ -129,16 +136,13 @@ public static class LevelRunUi
             gm.tatorialPanel?.SetActive(false);
         }, Key.Enter);
 
+        EnergyUi.Panel(canvas, gm);
+
         // Shown while the next scene loads.
         var wait = UiKit.Screen(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.85f));
         UiKit.Label(wait.Transform, "Text", "Loading...", UiKit.Center, Vector2.Zero, new Vector2(500f, 80f), 44f);
         gm.WaitPanel = wait.GameObject;
         wait.GameObject.SetActive(false);
-
-        // Panels of later features, present so the run can test whether they are up.
-        gm.Energy_Panel = Hidden(canvas, "Energy_Panel");
-        gm.ScreenMobile = Hidden(canvas, "ScreenMobile");
-        gm.Coming_Calling = Hidden(canvas, "Coming_Calling");
     }
 
     /// <summary>The tutorial's text.</summary>
@@ -171,7 +175,8 @@ public static class LevelRunUi
         marker.SetActive(false);
     }
 
-    private static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
+    /// <summary>A dialog of the level: a dimmed screen with a titled box, hidden; the buttons go in the box.</summary>
+    internal static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
     {
         var screen = UiKit.Screen(canvas, name);
         var panel = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(720f, 480f));
@@ -184,12 +189,5 @@ public static class LevelRunUi
         box = panel.Transform;
         screen.GameObject.SetActive(false);
         return screen.GameObject;
-    }
-
-    private static GameObject Hidden(Transform parent, string name)
-    {
-        var go = UiKit.Stretched(parent, name);
-        go.SetActive(false);
-        return go;
     }
 }

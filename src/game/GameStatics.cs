@@ -44,6 +44,7 @@ public static class GameStatics
         PlayerSelection_AdsSDK.currentCar = 0;
 
         RewardedVideoAdz.ins = null;
+        RewardedVideoGunUnlocking.instance = null;
         CoinsManager.insatnce = null;
         DailyReward.instance = null;
         EnemyManager.instance = null;
@@ -51,7 +52,6 @@ public static class GameStatics
         PhysicsCharacterController.instance = null;
         playerknife.instance = null;
         aircontrol.ins = null;
-        RewardHooks.DoubleCoins = null;
         RewardHooks.Energy = null;
     }
 }

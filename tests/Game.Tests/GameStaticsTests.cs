@@ -33,6 +33,7 @@ public sealed class GameStaticsTests
         (typeof(PlayerSelection_AdsSDK), "instance", null),
         (typeof(PlayerSelection_AdsSDK), "currentCar", 0),
         (typeof(RewardedVideoAdz), "ins", null),
+        (typeof(RewardedVideoGunUnlocking), "instance", null),
         (typeof(CoinsManager), "insatnce", null),
         (typeof(DailyReward), "instance", null),
         (typeof(EnemyManager), "instance", null),
@@ -40,7 +41,6 @@ public sealed class GameStaticsTests
         (typeof(PhysicsCharacterController), "instance", null),
         (typeof(playerknife), "instance", null),
         (typeof(aircontrol), "ins", null),
-        (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "Energy", null),
     ];
 

@@ -28,6 +28,27 @@ public sealed class RewardScenarioTests
 
     private static int Score => Preferences_AdsSDK.Instance.Score;
 
+    // The video button is one of the panel's controls, apart from the others, at a wide and a narrow window.
+    private static void AssertApart(MenuFixture m, Button video)
+    {
+        foreach (var size in new[] { new Vector2(1920f, 800f), new Vector2(800f, 600f) })
+        {
+            var ui = UiSystem.Of(m.Runtime);
+            ui.ScreenSizeOverride = size;
+            ui.Refresh();
+            var controls = ui.FocusableElements().ToList();
+            Assert.Contains(video, controls);
+            Assert.True(controls.Count >= 2);
+            var r = video.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= size.X && r.YMax <= size.Y);
+            foreach (var c in controls.Where(c => c != video))
+            {
+                var o = r.Intersect(c.GetComponent<RectTransform>()!.ScreenRect);
+                Assert.False(o.Width > 0.5f && o.Height > 0.5f, $"the video button and {c.GameObject.Name} overlap at {size}");
+            }
+        }
+    }
+
     [Fact]
     public void ARewardedCoinsVideoOnTheLevelCompletePanelPaysThreeThousandInAllWithACoinBurstIntoItsCounter()
     {
@@ -53,6 +74,7 @@ public sealed class RewardScenarioTests
         var video = VideoOn(panel);
         Assert.True(video.Interactable);
         Assert.StartsWith("Watch a video: +3000 coins", Caption(video), StringComparison.Ordinal);
+        AssertApart(m, video);
         m.Tap(Key.V);
         Assert.Equal(AdFormat.Rewarded, ads.Overlay?.Format);
         Assert.True(panel.ActiveSelf);
@@ -116,6 +138,7 @@ public sealed class RewardScenarioTests
         var video = VideoOn(adBreak);
         Assert.True(video.Interactable);
         Assert.StartsWith("Video instead: +2000 coins", Caption(video), StringComparison.Ordinal);
+        AssertApart(m, video);
         m.Tap(Key.V);
         Assert.Equal(AdFormat.Rewarded, ads.Overlay?.Format);
         ads.FinishOverlay(watched: true);

@@ -26,7 +26,7 @@ public static class LevelRewardUi
         rewards.MainMenu = gm.LoadingAD_Panel;
         RewardUi.VideoButton(adBreakBox, "VideoButton", $"Video instead: +{AdBreakVideoCoins} coins", UiKit.Bottom, new Vector2(155f, 30f), new Vector2(420f, 64f), rewards, "2XAdsCoins");
 
-        RewardUi.VideoButton(completeBox, "VideoButton", $"Watch a video: +{CompleteVideoCoins} coins", UiKit.Center, new Vector2(0f, 48f), new Vector2(460f, 56f), rewards, "Coins");
+        RewardUi.VideoButton(completeBox, "VideoButton", $"Watch a video: +{CompleteVideoCoins} coins", UiKit.Center, new Vector2(0f, 50f), new Vector2(460f, 50f), rewards, "Coins");
         if (gm.LevelCompletePanel is { } complete)
         {
             // The HUD and its counter are hidden under the panel: the panel shows its own, where the HUD's was. Its coins

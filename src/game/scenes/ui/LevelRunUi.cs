@@ -6,7 +6,7 @@ namespace HeroCity.Game;
 /// <summary>
 /// The heads-up display and every panel of a level run, wired to the game manager's buttons. Keys: P pauses,
 /// M toggles the music, Enter takes the main button of a panel, R replays, N goes to the next level, Backspace goes
-/// to the main menu.
+/// to the main menu, V asks for a panel's rewarded video.
 /// </summary>
 public static class LevelRunUi
 {

@@ -45,6 +45,7 @@ public static class GameStatics
         PlayerSelection_AdsSDK.currentCar = 0;
 
         RewardedVideoAdz.ins = null;
+        RewardedVideoGunUnlocking.instance = null;
         CoinsManager.insatnce = null;
         DailyReward.instance = null;
         EnemyManager.instance = null;
@@ -54,6 +55,5 @@ public static class GameStatics
         aircontrol.ins = null;
         PlayerEnergy.instance = null;
         Cut_sceneHandler.insatance = null;
-        RewardHooks.DoubleCoins = null;
     }
 }

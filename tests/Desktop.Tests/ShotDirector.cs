@@ -24,6 +24,8 @@ public sealed class ShotDirector : Behaviour
         GapAlong,
         Street,
         Roof,
+        CompleteVideo,
+        AdBreak,
     }
 
     public Moment Shot;
@@ -42,6 +44,13 @@ public sealed class ShotDirector : Behaviour
             IntoGap(Shot == Moment.Gap ? 90f : 0f);
         }
 
+        // The level-complete panel's coin video as if watched, once the panel (and its coins manager) is up.
+        if (frames == 22 && Shot == Moment.CompleteVideo && RewardedVideoAdz.ins is { } rewards)
+        {
+            rewards.RewaredType = "Coins";
+            rewards.GiveReward();
+        }
+
         if (frames != 20 || GameManager_AdsSDK.instance is not { } gm)
         {
             return;
@@ -54,7 +63,12 @@ public sealed class ShotDirector : Behaviour
                 gm.LoadingAD_Panel_Players?.SetActive(false);
                 break;
             case Moment.Complete:
+            case Moment.CompleteVideo:
                 gm.LevelComplete();
+                break;
+            case Moment.AdBreak:
+                gm.HideMsnBriefingNow();
+                gm.ShowPanel();
                 break;
             case Moment.GameOver:
                 gm.GameOver();

@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel (and its coin video paying), the ad-break panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -12,6 +12,8 @@ public static class ShotScenes
         catalog.Register("Shot Level", r => Build(r, ShotDirector.Moment.Level));
         catalog.Register("Shot Pause", r => Build(r, ShotDirector.Moment.Pause));
         catalog.Register("Shot Complete", r => Build(r, ShotDirector.Moment.Complete));
+        catalog.Register("Shot Complete Video", r => Build(r, ShotDirector.Moment.CompleteVideo));
+        catalog.Register("Shot Ad Break", r => Build(r, ShotDirector.Moment.AdBreak));
         catalog.Register("Shot Interstitial", r => Build(r, ShotDirector.Moment.Interstitial));
         catalog.Register("Shot Open World", r => Build(r, ShotDirector.Moment.OpenWorld));
         catalog.Register("Shot Game Over", r => Build(r, ShotDirector.Moment.GameOver));

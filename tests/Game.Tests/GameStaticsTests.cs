@@ -34,6 +34,7 @@ public sealed class GameStaticsTests
         (typeof(PlayerSelection_AdsSDK), "instance", null),
         (typeof(PlayerSelection_AdsSDK), "currentCar", 0),
         (typeof(RewardedVideoAdz), "ins", null),
+        (typeof(RewardedVideoGunUnlocking), "instance", null),
         (typeof(CoinsManager), "insatnce", null),
         (typeof(DailyReward), "instance", null),
         (typeof(EnemyManager), "instance", null),
@@ -43,7 +44,6 @@ public sealed class GameStaticsTests
         (typeof(aircontrol), "ins", null),
         (typeof(PlayerEnergy), "instance", null),
         (typeof(Cut_sceneHandler), "insatance", null),
-        (typeof(RewardHooks), "DoubleCoins", null),
     ];
 
     // Read-only statics whose contents could be changed in place but are the same data for every run, on purpose.

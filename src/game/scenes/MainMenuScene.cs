@@ -18,6 +18,9 @@ public static class MainMenuScene
     /// <summary>The key of the daily reward button.</summary>
     public const Key DailyRewardKey = Key.D;
 
+    /// <summary>What the main panel's video pays.</summary>
+    public const int VideoCoins = 2000;
+
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime)
     {
@@ -54,11 +57,14 @@ public static class MainMenuScene
             menu.ButtonClickSound();
             DailyRewardPanel.Open(daily);
         }, DailyRewardKey, new Color(0.55f, 0.3f, 0.75f));
+        // The coin video sits under the coin box, whose count it raises.
+        RewardUi.VideoButton(menu.MainMenuPanel.Transform, "CoinsVideoButton", $"Video: +{VideoCoins} coins", UiKit.TopRight, new Vector2(-30f, -100f), new Vector2(300f, 56f), rewards, "Coins", menu.ButtonClickSound);
         ModePanel.Build(canvas, menu, rewards);
-        CharacterPanel.Build(runtime, canvas, menu);
+        CharacterPanel.Build(runtime, canvas, menu, rewards);
         LevelPanel.Build(canvas, menu, rewards);
         SmallPanels.Build(canvas, menu, rate, opinion);
         SettingsPanel.Build(canvas, menu);
+        rewards.RewardGranted = RewardUi.Notice(canvas, $"+{VideoCoins} coins received", UiKit.TopRight, new Vector2(-30f, -166f));
 
         if (runtime.FindObjectOfType<PlayerSelection_AdsSDK>(true) is { } characters)
         {

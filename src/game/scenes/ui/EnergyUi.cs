@@ -43,17 +43,18 @@ public static class EnergyUi
         return bar;
     }
 
-    /// <summary>Builds the energy panel on the level's canvas and the rewarded videos behind its video button.</summary>
-    public static void Panel(Transform canvas, GameManager_AdsSDK gm)
+    /// <summary>Builds the energy panel on the level's canvas; its video button asks the run's rewarded videos.</summary>
+    public static void Panel(Transform canvas, GameManager_AdsSDK gm, RewardedVideoAdz rewards)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(gm);
-        var rewards = new GameObject("RewardedVideo", canvas).AddComponent<RewardedVideoAdz>();
+        ArgumentNullException.ThrowIfNull(rewards);
         gm.Energy_Panel = LevelRunUi.Dialog(canvas, "Energy_Panel", "Out of energy", "Refill it and keep going.", out var box);
-        rewards.MainMenu = gm.Energy_Panel;
-        UiKit.Button(box, "AdButton", "Watch an ad: +400", UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 64f), gm.ShowAd_Energy_Panel, Key.Enter);
-        UiKit.Button(box, "VideoButton", "Watch a video: full energy", UiKit.Center, new Vector2(0f, -70f), new Vector2(460f, 64f), () => rewards.ShowRewarded(RewardType), VideoKey, new Color(0.25f, 0.6f, 0.95f));
         var panel = gm.Energy_Panel;
+        UiKit.Button(box, "AdButton", "Watch an ad: +400", UiKit.Center, new Vector2(0f, 10f), new Vector2(460f, 64f), gm.ShowAd_Energy_Panel, Key.Enter);
+
+        // The panel goes as the video starts: the run's rewards close their own panel, not this one.
+        RewardUi.VideoButton(box, "VideoButton", "Watch a video: full energy", UiKit.Center, new Vector2(0f, -70f), new Vector2(460f, 64f), rewards, RewardType, () => panel.SetActive(false), VideoKey);
         UiKit.Button(box, "NotNow", "Not now", UiKit.Center, new Vector2(0f, -150f), new Vector2(460f, 64f), () => panel.SetActive(false), Key.Escape, new Color(0.4f, 0.45f, 0.55f));
     }
 

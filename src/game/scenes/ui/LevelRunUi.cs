@@ -6,7 +6,7 @@ namespace HeroCity.Game;
 /// <summary>
 /// The heads-up display and every panel of a level run, wired to the game manager's buttons. Keys: P pauses,
 /// M toggles the music, Enter takes the main button of a panel, R replays, N goes to the next level, Backspace goes
-/// to the main menu.
+/// to the main menu, V asks for a panel's rewarded video.
 /// </summary>
 public static class LevelRunUi
 {
@@ -27,10 +27,8 @@ public static class LevelRunUi
         var music = UiKit.Button(hud.Transform, "MusicButton", "Music", UiKit.TopLeft, new Vector2(100f, -20f), new Vector2(230f, 60f), gm.OnChangeMusic, Key.M);
         music.Navigable = false;
         music.GameObject.AddComponent<MusicButtonLabel>();
-        var coinBox = UiKit.Panel(hud.Transform, "CoinBox", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(230f, 60f));
-        var coinIcon = UiKit.Element(coinBox.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();
-        coinIcon.Sprite = Sprite.Create(TextureFactory.Coin());
-        gm.Coins = UiKit.Label(coinBox.Transform, "Coins", "0", UiKit.Right, new Vector2(-16f, 0f), new Vector2(160f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+        var (coinIcon, coins) = CoinBox(hud.Transform);
+        gm.Coins = coins;
         GameObject aim;
         if (openWorld)
         {
@@ -46,7 +44,7 @@ public static class LevelRunUi
 
         // The energy bar, then the phone, whose incoming call puts the coins, the goal and the energy away while the caller speaks.
         var energy = EnergyUi.Bar(hud.Transform);
-        PhoneUi.Build(hud.Transform, gm, [coinBox.GameObject, aim, energy]);
+        PhoneUi.Build(hud.Transform, gm, [coinIcon.Transform.Parent!.GameObject, aim, energy]);
 
         // Last on the HUD, so flying coins pass over the rest of it.
         CoinBurstUi.Build(hud.Transform, coinIcon.RectTransform, gm.Coins);
@@ -59,10 +57,10 @@ public static class LevelRunUi
         notice.GameObject.SetActive(false);
 
         var adPanel = UiKit.Screen(canvas, "LoadingAD_Panel");
-        var adBox = UiKit.Panel(adPanel.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 260f));
-        UiKit.Label(adBox.Transform, "Title", "Ad break", UiKit.Top, new Vector2(0f, -24f), new Vector2(520f, 60f), 44f);
-        UiKit.Label(adBox.Transform, "Text", "A short advertisement keeps the game free.", UiKit.Center, new Vector2(0f, 10f), new Vector2(520f, 50f), 24f);
-        UiKit.Button(adBox.Transform, "ShowAdButton", "Continue", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), gm.ShowAd, Key.Enter);
+        var adBox = UiKit.Panel(adPanel.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(800f, 260f));
+        UiKit.Label(adBox.Transform, "Title", "Ad break", UiKit.Top, new Vector2(0f, -24f), new Vector2(760f, 60f), 44f);
+        UiKit.Label(adBox.Transform, "Text", "A short advertisement keeps the game free.", UiKit.Center, new Vector2(0f, 10f), new Vector2(760f, 50f), 24f);
+        UiKit.Button(adBox.Transform, "ShowAdButton", "Continue", UiKit.Bottom, new Vector2(-225f, 30f), new Vector2(280f, 64f), gm.ShowAd, Key.Enter);
         gm.LoadingAD_Panel = adPanel.GameObject;
         adPanel.GameObject.SetActive(false);
 
@@ -124,6 +122,9 @@ public static class LevelRunUi
             UiKit.Button(failed, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
         }
 
+        // One rewarded-video behaviour for the whole run: the ads facade pays the last one made.
+        var rewards = LevelRewardUi.Build(runtime, canvas, gm, adBox.Transform, done);
+
         // First-play tutorial.
         gm.tatorialPanel = Dialog(canvas, "tatorialPanel", "How to play", null, out var tut);
         var goal = gm.tatorialPanel.AddComponent<LevelGoalLine>();
@@ -136,13 +137,23 @@ public static class LevelRunUi
             gm.tatorialPanel?.SetActive(false);
         }, Key.Enter);
 
-        EnergyUi.Panel(canvas, gm);
+        EnergyUi.Panel(canvas, gm, rewards);
 
         // Shown while the next scene loads.
         var wait = UiKit.Screen(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.85f));
         UiKit.Label(wait.Transform, "Text", "Loading...", UiKit.Center, Vector2.Zero, new Vector2(500f, 80f), 44f);
         gm.WaitPanel = wait.GameObject;
         wait.GameObject.SetActive(false);
+    }
+
+    /// <summary>A coin counter at the top right with its icon, as the HUD shows it.</summary>
+    public static (Image Icon, Text Counter) CoinBox(Transform parent)
+    {
+        var box = UiKit.Panel(parent, "CoinBox", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(230f, 60f));
+        var icon = UiKit.Element(box.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();
+        icon.Sprite = Sprite.Create(TextureFactory.Coin());
+        var counter = UiKit.Label(box.Transform, "Coins", "0", UiKit.Right, new Vector2(-16f, 0f), new Vector2(160f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+        return (icon, counter);
     }
 
     /// <summary>The tutorial's text.</summary>

@@ -83,6 +83,13 @@ public sealed class GameStaticsTests
         (typeof(CombatSounds), "Blast", "generated sounds, the same for every run"),
         (typeof(FighterTemplate), "Outfits", "colour table"),
         (typeof(HeroCombatAnimation), "Attacks", "the attack states' names"),
+        (typeof(Guns), "Tracer", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Rocket", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Grenade", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Impact", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Blast", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(GunmanTemplate), "Corpse", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(GunmanTemplate), "Outfits", "colour table"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

@@ -90,6 +90,9 @@ public sealed class GameStaticsTests
         (typeof(Guns), "Blast", "templates shared by every run; a template belongs to no runtime"),
         (typeof(GunmanTemplate), "Corpse", "templates shared by every run; a template belongs to no runtime"),
         (typeof(GunmanTemplate), "Outfits", "colour table"),
+        (typeof(HeroControls), "GunSlots", "the gun slots' button names"),
+        (typeof(HeroControls), "GunMouseButtons", "the mouse buttons while a gun is out"),
+        (typeof(HeroHud), "GunNames", "the gun slots' captions"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

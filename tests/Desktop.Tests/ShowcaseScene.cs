@@ -27,6 +27,7 @@ public static class ShowcaseScene
         HeroShots.Register(catalog);
         DailyRewardShots.Register(catalog);
         FightShots.Register(catalog);
+        GunShots.Register(catalog);
         CarShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));

@@ -93,6 +93,8 @@ public sealed class GameStaticsTests
         (typeof(HeroControls), "GunSlots", "the gun slots' button names"),
         (typeof(HeroControls), "GunMouseButtons", "the mouse buttons while a gun is out"),
         (typeof(HeroHud), "GunNames", "the gun slots' captions"),
+        (typeof(LevelTable), "GangSpots", "where a gang's gunmen stand"),
+        (typeof(LevelTable), "EdgeSpots", "where a gang's gunmen stand by the city's edge"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

@@ -5,10 +5,12 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// The on-screen controls of the hero: the walking and crawling joysticks, the action buttons of the
-/// <see cref="weapons"/> holder (0 attack, 1 counter, 3 jump, 4 grapple, 5 super kick shown in the air), the gun slots and the air
-/// crosshair, on a canvas of their own. Every button holds a named button of the controls pack, so keys play it too.
-/// The on-foot controls hang under "OnFootControls"; the car button (9) stays on the canvas, for it serves on foot
-/// and in a car; the nitro and brake buttons (15, 16) hang under the car's controls, "CarControls", hidden on foot.
+/// <see cref="weapons"/> holder (0 attack, 1 counter, 3 jump, 4 grapple, 5 super kick shown in the air, 11 to 14 the
+/// guns' shoot, aim, reload and grenade), the gun slots and the air crosshair, on a canvas of their own. Every button
+/// holds a named button of the controls pack, so keys play it too. The on-foot controls hang under "OnFootControls";
+/// the car button (9) stays on the canvas, for it serves on foot and in a car; the nitro and brake buttons (15, 16)
+/// hang under the car's controls, "CarControls", hidden on foot; the laser and rock ability buttons (7, 8), which the
+/// game gives no job, hang under a hidden group with the ability counters' labels.
 /// </summary>
 public static class HeroHud
 {

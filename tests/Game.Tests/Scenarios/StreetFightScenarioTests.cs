@@ -141,6 +141,8 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         Assert.False(game.MissionFailedPanel!.ActiveSelf);
         Assert.True(game.GamePlayPanel!.ActiveSelf);
         Assert.Equal(DamageManager.HeroHitPoints, health.HP);
+        Assert.True(g.Runtime.FindObjectOfType<PlayerHP>()!.IsShown, "the health bar, hidden for the knock-out, is back");
+        Assert.Equal(1f, g.Runtime.FindObjectOfType<PlayerHP>()!.healthBar!.FillAmount);
         Assert.True(hero.GetComponent<ThirdPersonUserControl>()!.Enabled);
         Assert.NotEqual("dead", hero.GetComponent<Animator>()!.CurrentStateName);
         Assert.True(first.IsDestroyed);

@@ -4,8 +4,8 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game.Tests.Combat;
 
-/// <summary>Shooter-kind enemies ("Enemy") dying through the damage handling: one kill each, a dark body that falls, pooled effects, dropped locks.</summary>
-public sealed class GunmanDeathTests
+/// <summary>Shooter-kind enemies ("Enemy"): holding the rifle, and dying through the damage handling (one kill each, a dark body that falls, pooled effects, dropped locks).</summary>
+public sealed class GunmanTests
 {
     public enum Killer
     {
@@ -66,6 +66,27 @@ public sealed class GunmanDeathTests
         Assert.Equal(2, f.Game.enemykilled);
         f.Run(4.2f);
         Assert.True(GameManager_AdsSDK.isLevelCompleted);
+    }
+
+    [Fact]
+    public void AGunmanHoldsItsRifleInBothHandsWhileItWalksAndShootsNoOtherGunman()
+    {
+        using var f = new LevelRunFixture();
+        Ground(f.Host.Runtime);
+        var gunman = Gunman(f, Vector3.Zero);
+        var other = Gunman(f, new Vector3(0f, 0f, 8f));
+        var rig = gunman.GetComponent<HumanoidRig>()!;
+        var rifle = gunman.Weapons!.Launchers[0];
+        Assert.Same(rifle, gunman.Weapons.Current);
+        f.Host.Step();
+        Assert.True(Vector3.Distance(rig.GetBone(HumanBone.RightHand).Position, rifle.Transform.Position) < 0.05f);
+        Assert.True(Vector3.Distance(rig.GetBone(HumanBone.LeftHand).Position, rifle.Transform.Find(Game.Guns.LeftGrip)!.Position) < 0.08f);
+
+        // A rifle shot straight through the other gunman passes it by.
+        rifle.Transform.LookAt(other.Transform.Position + new Vector3(0f, 1.28f, 0f));
+        Assert.True(rifle.FireForward());
+        Assert.NotSame(other.GameObject, rifle.LastShot.HitObject);
+        Assert.Equal(GunmanTemplate.HitPoints, other.GetComponent<DamageManager>()!.HP);
     }
 
     [Fact]

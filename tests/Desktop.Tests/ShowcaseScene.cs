@@ -28,6 +28,7 @@ public static class ShowcaseScene
         HeroShots.Register(catalog);
         DailyRewardShots.Register(catalog);
         FightShots.Register(catalog);
+        GunShots.Register(catalog);
         CarShots.Register(catalog);
         PhoneShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));

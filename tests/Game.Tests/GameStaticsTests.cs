@@ -101,6 +101,18 @@ public sealed class GameStaticsTests
         (typeof(EnergySounds), "AlarmBeeps", "generated sounds, the same for every run"),
         (typeof(EnergySounds), "WarningVoice", "generated sounds, the same for every run"),
         (typeof(EnergySounds), "Gulps", "generated sounds, the same for every run"),
+        (typeof(Guns), "Tracer", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Rocket", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Grenade", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Impact", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Blast", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(GunmanTemplate), "Corpse", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(GunmanTemplate), "Outfits", "colour table"),
+        (typeof(HeroControls), "GunSlots", "the gun slots' button names"),
+        (typeof(HeroControls), "GunMouseButtons", "the mouse buttons while a gun is out"),
+        (typeof(HeroHud), "GunNames", "the gun slots' captions"),
+        (typeof(LevelTable), "GangSpots", "where a gang's gunmen stand"),
+        (typeof(LevelTable), "EdgeSpots", "where a gang's gunmen stand by the city's edge"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

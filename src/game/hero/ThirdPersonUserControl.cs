@@ -214,6 +214,11 @@ public sealed class ThirdPersonUserControl : Behaviour
         {
             animator.SetBool("shootchk", false);
         }
+
+        if (GetComponent<IKHandler>() is { } hands)
+        {
+            hands.ikActive = false;
+        }
     }
 
     private void HideLaunchers()

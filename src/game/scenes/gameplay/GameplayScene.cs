@@ -148,8 +148,8 @@ public static class GameplayScene
         _ => new Color(0.9f, 0.9f, 0.92f),
     };
 
-    // A level's content: its enemy gathering points with their fight, or its finish, and (first child) the reward
-    // shown on a won mission.
+    // A level's content: its gunmen, the red rings of their street fighters with the fight, or its finish, and
+    // (first child) the reward shown on a won mission. The pointer leads to the gunmen still standing.
     private static Template LevelContent(LevelPlan plan, int index, bool openWorld, bool finale) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
     {
         var root = new GameObject(rt, openWorld ? $"Mission{index + 1}" : $"Level{index + 1}");
@@ -162,12 +162,16 @@ public static class GameplayScene
             var sp = new GameObject($"EnemySpawn{i + 1}", root.Transform);
             sp.Transform.Position = plan.Spawns[i];
             Props.SpawnRing(sp.Transform);
-            sp.AddComponent<ObjectiveMark>().Color = Props.RingColor;
         }
 
         if (plan.Spawns.Count > 0)
         {
             FightZone.Build(rt, root.Transform, plan.Spawns, finale);
+        }
+
+        if (plan.Gunmen.Count > 0)
+        {
+            GunmenGroup.Build(root.Transform, plan.Gunmen);
         }
 
         if (plan.Finish is { } finish)

@@ -130,7 +130,7 @@ public static class LevelRunUi
         var goal = gm.tatorialPanel.AddComponent<LevelGoalLine>();
         goal.Text = UiKit.Label(tut, "Goal", "", UiKit.Top, new Vector2(0f, -105f), new Vector2(680f, 40f), 26f, TextAnchor.MiddleCenter, new Color(0.6f, 1f, 0.65f));
         goal.Goals = [.. goals ?? []];
-        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 5f), new Vector2(640f, 180f), 23f, TextAnchor.MiddleLeft);
+        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 12f), new Vector2(660f, 180f), 20f, TextAnchor.MiddleLeft);
         UiKit.Button(tut, "GotItButton", "Got it", UiKit.Center, new Vector2(0f, -120f), new Vector2(280f, 64f), () =>
         {
             gm.First_Tatorail();
@@ -160,8 +160,9 @@ public static class LevelRunUi
     public const string TutorialText =
         "Move with WASD or the joystick, look with the mouse.\nSpace jumps; press it again in the air to swing.\n"
         + "Shift sprints, Q rolls, E grapples to where you look.\n"
-        + "Left click or J attacks; right click or K counters when red sparks fly around an enemy.\n"
-        + "The arrow shows the way to your goal. P pauses.";
+        + "J or left click attacks; K or right click counters when red sparks fly.\n"
+        + "L draws a gun and shoots; with a gun out the mouse shoots and aims.\n"
+        + "R reloads, X throws a grenade. The arrow shows the way. P pauses.";
 
     // The way to the goal: an arrow with the distance beside it, moved over the screen by the pointer.
     private static void Pointer(Transform canvas, Transform? hero, GameObject hud)

@@ -93,7 +93,9 @@ public sealed class EnergyScenarioTests
         using var g = new GameFixture();
         var energy = Play(g);
         RunOut(g, energy);
+        var grenades = ShooterSystem.Of(g.Runtime).Player!.Grenades;
         Press(g, EnergyUi.VideoKey);
+        Assert.Equal(grenades, ShooterSystem.Of(g.Runtime).Player!.Grenades);
         var ads = AdsService.Of(g.Runtime);
         Assert.Equal(AdFormat.Rewarded, ads.Overlay?.Format);
         g.Until(() => ads.Overlay!.Finished, 2f, "the video plays to its end");

@@ -10,8 +10,8 @@ namespace HeroCity.Game;
 /// </summary>
 public static class EnergyUi
 {
-    /// <summary>The energy panel's key for the rewarded video.</summary>
-    public const Key VideoKey = Key.X;
+    /// <summary>The energy panel's key for the rewarded video: the key of every video button, clear of the hero's keys.</summary>
+    public const Key VideoKey = RewardUi.VideoKey;
 
     /// <summary>The reward type of the energy video.</summary>
     public const string RewardType = "Energy";

@@ -23,7 +23,8 @@ public static class EnergyUi
     public static GameObject Bar(Transform hud)
     {
         ArgumentNullException.ThrowIfNull(hud);
-        var fill = UiKit.Bar(hud, "EnergyBar", UiKit.TopRight, new Vector2(-20f, -92f), new Vector2(236f, 30f), BarColor);
+        // In the top bar between the timer and the coins, clear of the gun slots under the coins.
+        var fill = UiKit.Bar(hud, "EnergyBar", UiKit.TopRight, new Vector2(-270f, -35f), new Vector2(236f, 30f), BarColor);
         fill.RaycastTarget = false;
         var bar = fill.Transform.Parent!.GameObject;
         var caption = UiKit.Label(bar.Transform, "Caption", "Energy", UiKit.Left, new Vector2(10f, 0f), new Vector2(120f, 28f), 18f, TextAnchor.MiddleLeft);

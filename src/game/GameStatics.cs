@@ -53,5 +53,9 @@ public static class GameStatics
         aircontrol.ins = null;
         RewardHooks.DoubleCoins = null;
         RewardHooks.Energy = null;
+
+        levelmanager.instance = null;
+        TimeController.starttimer = false;
+        MainMenu.gameplayback = false;
     }
 }

@@ -42,6 +42,9 @@ public sealed class GameStaticsTests
         (typeof(aircontrol), "ins", null),
         (typeof(RewardHooks), "DoubleCoins", null),
         (typeof(RewardHooks), "Energy", null),
+        (typeof(levelmanager), "instance", null),
+        (typeof(TimeController), "starttimer", false),
+        (typeof(MainMenu), "gameplayback", false),
     ];
 
     // Read-only statics whose contents could be changed in place but are the same data for every run, on purpose.

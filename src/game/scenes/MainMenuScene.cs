@@ -18,6 +18,9 @@ public static class MainMenuScene
     /// <summary>The key of the daily reward button.</summary>
     public const Key DailyRewardKey = Key.D;
 
+    /// <summary>The key of the button that goes to the classic missions.</summary>
+    public const Key ClassicKey = Key.C;
+
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime)
     {
@@ -54,6 +57,7 @@ public static class MainMenuScene
             menu.ButtonClickSound();
             DailyRewardPanel.Open(daily);
         }, DailyRewardKey, new Color(0.55f, 0.3f, 0.75f));
+        ClassicButton(menu);
         ModePanel.Build(canvas, menu, rewards);
         CharacterPanel.Build(runtime, canvas, menu);
         LevelPanel.Build(canvas, menu, rewards);
@@ -67,4 +71,12 @@ public static class MainMenuScene
 
         SmallPanels.Overlays(runtime, menu);
     }
+
+    // The other front-end, top left of the main panel: the classic missions with their own shops and money.
+    private static void ClassicButton(MenuManager_AdsSDK menu) =>
+        UiKit.Button(menu.MainMenuPanel!.Transform, "ClassicButton", "Classic missions", UiKit.TopLeft, new Vector2(30f, -30f), new Vector2(320f, 60f), () =>
+        {
+            menu.ButtonClickSound();
+            SceneManager.LoadScene(ClassicMenuScene.Name);
+        }, ClassicKey, MenuKit.SecondColor);
 }

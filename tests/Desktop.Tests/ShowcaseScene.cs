@@ -29,6 +29,7 @@ public static class ShowcaseScene
         DailyRewardShots.Register(catalog);
         FightShots.Register(catalog);
         CarShots.Register(catalog);
+        ClassicShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));
         catalog.Register(QuitName, r =>

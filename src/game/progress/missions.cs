@@ -22,6 +22,7 @@ public sealed class missions : Behaviour
 
     private int n;
     private mygamemanager? game;
+    private Routine? typing;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -30,8 +31,12 @@ public sealed class missions : Behaviour
         n = level - 1;
     }
 
-    /// <summary>Types the statement (again).</summary>
-    public void skipstartstatement() => StartRoutine(Statement());
+    /// <summary>Types the statement (again): one typing at a time, so a second start begins it afresh.</summary>
+    public void skipstartstatement()
+    {
+        StopRoutine(typing);
+        typing = StartRoutine(Statement());
+    }
 
     private IEnumerator Statement()
     {

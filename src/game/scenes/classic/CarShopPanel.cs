@@ -41,9 +41,8 @@ public static class CarShopPanel
         ClassicMenuKit.Arrows(t, shop.PreviousVehicle, shop.NextVehicle, 60f);
         shop.carNameUI = UiKit.Label(t, "CarName", "", UiKit.Top, new Vector2(0f, -105f), new Vector2(420f, 50f), 36f);
 
-        var x = -40f;
-        UiKit.Button(t, "DoorsButton", "Doors", UiKit.TopRight, new Vector2(x, -120f), new Vector2(200f, 56f), () => Click(shop, shop.CarDoors), Key.O, MenuKit.SecondColor);
-        UiKit.Button(t, "LightsButton", "Lights", UiKit.TopRight, new Vector2(x, -186f), new Vector2(200f, 56f), () => Click(shop, shop.CarLights), Key.L, MenuKit.SecondColor);
+        UiKit.Button(t, "DoorsButton", "Doors", UiKit.TopRight, new Vector2(-40f, -120f), new Vector2(220f, 56f), () => Click(shop, shop.CarDoors), Key.O, MenuKit.SecondColor);
+        UiKit.Button(t, "LightsButton", "Lights", UiKit.TopRight, new Vector2(-40f, -186f), new Vector2(220f, 56f), () => Click(shop, shop.CarLights), Key.L, MenuKit.SecondColor);
         var body = PaintButton(t, "BodyPaintButton", "Body paint", -252f, Key.Alpha1);
         var wheels = PaintButton(t, "WheelPaintButton", "Wheel paint", -318f, Key.Alpha2);
         body.Button.OnClick.AddListener(() => Click(shop, () => shop.ActiveBodyColor(body.Marker)));
@@ -53,9 +52,10 @@ public static class CarShopPanel
 
         var steps = shop.GameObject.AddComponent<PaletteSteps>();
         steps.Picker = shop.colorPicker;
-        UiKit.Button(t, "ColourPreviousButton", "Colour <", UiKit.TopRight, new Vector2(-145f, -384f), new Vector2(95f, 56f), () => steps.Step(-1), Key.Z, MenuKit.QuietColor);
-        UiKit.Button(t, "ColourNextButton", "Colour >", UiKit.TopRight, new Vector2(x, -384f), new Vector2(95f, 56f), () => steps.Step(1), Key.X, MenuKit.QuietColor);
-        UiKit.Label(t, "Hint", "Drag to turn the view. Choose a paint mode, then a colour from the palette.", UiKit.Bottom, new Vector2(60f, 110f), new Vector2(560f, 50f), 20f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
+        UiKit.Label(t, "ColourCaption", "Colour", UiKit.TopRight, new Vector2(-212f, -384f), new Vector2(80f, 56f), 20f, TextAnchor.MiddleRight);
+        UiKit.Button(t, "ColourPreviousButton", "<", UiKit.TopRight, new Vector2(-125f, -384f), new Vector2(80f, 56f), () => steps.Step(-1), Key.Z, MenuKit.QuietColor);
+        UiKit.Button(t, "ColourNextButton", ">", UiKit.TopRight, new Vector2(-40f, -384f), new Vector2(80f, 56f), () => steps.Step(1), Key.X, MenuKit.QuietColor);
+        UiKit.Label(t, "Hint", "Drag to turn the view. Pick a paint mode, then a colour.", UiKit.Bottom, new Vector2(40f, 110f), new Vector2(760f, 40f), 20f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
         return panel;
     }
 
@@ -65,10 +65,10 @@ public static class CarShopPanel
     // A paint-mode button with its marker (a ring, shown while the mode is on).
     private static (Button Button, Image Marker) PaintButton(Transform panel, string name, string caption, float y, Key key)
     {
-        var b = UiKit.Button(panel, name, caption, UiKit.TopRight, new Vector2(-40f, y), new Vector2(200f, 56f), () => { }, key, MenuKit.SecondColor);
-        var marker = UiKit.Stretched(b.Transform, "Marker", -5f).AddComponent<Image>();
-        marker.Sprite = UiSprites.RoundedBox(128, 64, 20);
-        marker.Color = new Color(1f, 0.85f, 0.3f, 0.55f);
+        var b = UiKit.Button(panel, name, caption, UiKit.TopRight, new Vector2(-40f, y), new Vector2(220f, 56f), () => { }, key, MenuKit.SecondColor);
+        var marker = UiKit.Element(b.Transform, "Marker", UiKit.Left, new Vector2(8f, 0f), new Vector2(16f, 16f)).AddComponent<Image>();
+        marker.Sprite = UiSprites.Circle(32);
+        marker.Color = new Color(1f, 0.85f, 0.3f);
         marker.RaycastTarget = false;
         marker.GameObject.SetActive(false);
         return (b, marker);
@@ -96,7 +96,7 @@ public static class CarShopPanel
         Props.Shape(t, "Ring", Mesh.Cylinder, Props.Glow(new Color(0.3f, 0.8f, 1f)), new Vector3(0f, -0.005f, 0f), new Vector3(7.8f, 0.02f, 7.8f));
 
         var camGo = new GameObject("ShowroomCamera", t) { Tag = Camera.MainCameraTag };
-        camGo.Transform.LocalPosition = new Vector3(0f, 1.9f, -7.5f);
+        camGo.Transform.LocalPosition = new Vector3(5.2f, 2.3f, 6.4f);
         camGo.Transform.LookAt(root.Transform.Position + new Vector3(0f, 0.7f, 0f));
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 60f;
@@ -133,7 +133,7 @@ public static class CarShopPanel
     private static GameObject Beams(Transform car, PlayerCarModel m)
     {
         var lights = new GameObject("Lights", car);
-        var beam = Props.Glow(new Color(1f, 0.95f, 0.75f, 0.3f));
+        var beam = Props.Glow(new Color(1f, 0.95f, 0.7f, 0.18f));
         foreach (var side in new[] { -1f, 1f })
         {
             var b = Props.Shape(lights.Transform, "Beam", Mesh.Cylinder, beam, new Vector3(side * m.Width * 0.32f, PlayerCars.Clearance + (m.BodyHeight * 0.6f), (m.Length / 2f) + 1.5f), new Vector3(0.5f, 1.5f, 0.35f));

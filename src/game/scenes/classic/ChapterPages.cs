@@ -34,6 +34,7 @@ public sealed class ChapterPages : Behaviour
         ringed = -1;
         Selection?.lvlselection?.SetActive(true);
         Show((Math.Max(1, PrefKeys.UnlockedLevels.GetInt()) - 1) / ClassicLevelTable.PerChapter);
+        Selection?.ShowHeading();
     }
 
     /// <summary>A chapter button: its page shows and the level selection hears of the mode chosen.</summary>

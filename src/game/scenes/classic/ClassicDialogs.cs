@@ -12,7 +12,7 @@ public static class ClassicDialogs
         ArgumentNullException.ThrowIfNull(menu);
         var dialog = MenuKit.Dialog(canvas, "NoCashPanel", "Not enough cash", new Vector2(680f, 360f), out var box);
         UiKit.Label(box, "Text", "Each mission won pays $1000, and coin hunts pay the coins you find.", UiKit.Top, new Vector2(0f, -110f), new Vector2(620f, 70f), 24f);
-        UiKit.Label(box, "HaveCaption", "You have $", UiKit.Center, new Vector2(-60f, -30f), new Vector2(200f, 44f), 28f, TextAnchor.MiddleRight);
+        UiKit.Label(box, "HaveCaption", "You have $", UiKit.Center, new Vector2(-100f, -30f), new Vector2(200f, 44f), 28f, TextAnchor.MiddleRight);
         menu.cashtext1 = UiKit.Label(box, "Have", "0", UiKit.Center, new Vector2(100f, -30f), new Vector2(200f, 44f), 28f, TextAnchor.MiddleLeft, new Color(1f, 0.85f, 0.3f));
         UiKit.Button(box, "OkButton", "OK", UiKit.Bottom, new Vector2(0f, 28f), new Vector2(240f, 62f), () =>
         {

@@ -70,8 +70,8 @@ public static class ClassicLevelPanel
         selection.levels = levels;
         pages.Pages = pageObjects;
         var ring = UiKit.Stretched(grid.Transform, "ChosenRing").AddComponent<Image>();
-        ring.Sprite = UiSprites.RoundedBox(128, 128, 24);
-        ring.Color = new Color(1f, 1f, 1f, 0.35f);
+        ring.Sprite = Sprite.Create(Frame());
+        ring.Color = new Color(1f, 1f, 1f, 0.95f);
         ring.RaycastTarget = false;
         ring.GameObject.SetActive(false);
         pages.Ring = ring.RectTransform;
@@ -92,7 +92,7 @@ public static class ClassicLevelPanel
     // The chapters: the first open, the others locked until enough levels are.
     private static void Chapters(Transform panel, levelselection selection, ChapterPages pages, MainMenu menu)
     {
-        var dialog = MenuKit.Dialog(panel, "SeasonSelection", "Chapters", new Vector2(900f, 520f), out var box);
+        var dialog = MenuKit.Dialog(panel, "SeasonSelection", "Chapters", new Vector2(900f, 600f), out var box);
         selection.seasonselection = dialog;
         var lockSprite = Sprite.Create(TextureFactory.Icon("cross", 48));
         var modes = new GameObject?[ClassicLevelTable.Chapters];
@@ -102,7 +102,7 @@ public static class ClassicLevelPanel
             var chapter = m;
             var first = (m * ClassicLevelTable.PerChapter) + 1;
             var caption = $"{ClassicLevelTable.ChapterNames[m]}  (missions {first}-{first + ClassicLevelTable.PerChapter - 1})";
-            var b = UiKit.Button(box, "Mode" + (m + 1).ToString(CultureInfo.InvariantCulture), caption, UiKit.Top, new Vector2(0f, -110f - (m * 84f)), new Vector2(720f, 70f), () => pages.Choose(chapter), Key.Alpha1 + m);
+            var b = UiKit.Button(box, "Mode" + (m + 1).ToString(CultureInfo.InvariantCulture), caption, UiKit.Top, new Vector2(0f, -100f - (m * 76f)), new Vector2(720f, 64f), () => pages.Choose(chapter), Key.Alpha1 + m);
             b.Interactable = m == 0;
             var padlock = UiKit.Picture(b.Transform, "Lock", lockSprite, UiKit.Right, new Vector2(-16f, 0f), new Vector2(40f, 40f));
             padlock.RaycastTarget = false;
@@ -113,11 +113,38 @@ public static class ClassicLevelPanel
 
         selection.modes = modes;
         selection.modelocks = locks;
-        UiKit.Label(box, "Hint", "A chapter opens once every mission of the one before it is open.", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(820f, 40f), 22f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
+        UiKit.Label(box, "Hint", "A chapter opens once you win the last mission of the chapter before it.", UiKit.Bottom, new Vector2(0f, 100f), new Vector2(820f, 40f), 22f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
         UiKit.Button(box, "CloseButton", "Close", UiKit.Bottom, new Vector2(0f, 28f), new Vector2(260f, 60f), () =>
         {
             menu.OnView();
             dialog.SetActive(false);
         }, Key.Escape, MenuKit.QuietColor);
+    }
+
+    // A white frame with rounded corners, clear inside: the ring round the chosen level.
+    private static Texture Frame()
+    {
+        const int size = 64;
+        const int edge = 5;
+        const float corner = 12f;
+        var tex = new Texture("frame", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Distance inside the rounded square's outline.
+                var dx = MathF.Max(0f, MathF.Max(corner - x, x - (size - 1 - corner)));
+                var dy = MathF.Max(0f, MathF.Max(corner - y, y - (size - 1 - corner)));
+                var outside = MathF.Sqrt((dx * dx) + (dy * dy)) - corner;
+                var inside = MathF.Min(MathF.Min(x, y), MathF.Min(size - 1 - x, size - 1 - y));
+                if (outside <= 0f && (inside < edge || outside > -edge))
+                {
+                    tex.SetPixel(x, y, Color.White);
+                }
+            }
+        }
+
+        tex.Apply();
+        return tex;
     }
 }

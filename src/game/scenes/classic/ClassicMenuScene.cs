@@ -42,7 +42,7 @@ public static class ClassicMenuScene
         menu.levelselection = ClassicLevelPanel.Build(canvas, menu, plans);
 
         // Over every screen: the money, and the back or quit button in the top-left corner.
-        menu.cashtext = MenuKit.CoinBox(canvas);
+        menu.cashtext = ClassicMenuKit.CashBox(canvas);
         menu.back = MenuKit.Back(canvas, menu.Back).GameObject;
         menu.back.SetActive(false);
         menu.exit = UiKit.Button(canvas, "ExitButton", "Quit", UiKit.TopLeft, new Vector2(30f, -30f), new Vector2(200f, 60f), menu.Quit, Key.Escape, MenuKit.QuietColor).GameObject;

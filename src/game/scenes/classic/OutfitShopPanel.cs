@@ -42,17 +42,17 @@ public static class OutfitShopPanel
         ClassicMenuKit.Arrows(t, shop.left, shop.right);
         Variants(t, "Head", -130f, shop.headleft, shop.headright, Key.Q, Key.E, PrefKeys.Heads, ClassicOutfits.Heads);
         Variants(t, "Band", -250f, shop.bandleft, shop.bandright, Key.Z, Key.C, PrefKeys.Bands, ClassicOutfits.Bands);
-        UiKit.Label(t, "Hint", "Heads and bands are free. A suit you own is worn when you leave it on show.", UiKit.Bottom, new Vector2(-150f, 40f), new Vector2(640f, 60f), 20f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
+        UiKit.Label(t, "Hint", "Heads and bands are free. You wear the suit you own that you leave on show.", UiKit.Bottom, new Vector2(-140f, 40f), new Vector2(880f, 40f), 20f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
         return panel;
     }
 
     // A row of the free variants: its name shown, with arrows either side.
     private static void Variants(Transform panel, string what, float y, Action previous, Action next, Key previousKey, Key nextKey, PrefKey stored, string[] names)
     {
-        UiKit.Label(panel, what + "Caption", what, UiKit.TopRight, new Vector2(-40f, y), new Vector2(380f, 40f), 24f, TextAnchor.MiddleCenter, MenuKit.TitleColor);
-        UiKit.Button(panel, what + "PreviousButton", "<", UiKit.TopRight, new Vector2(-340f, y - 44f), new Vector2(80f, 60f), previous, previousKey, MenuKit.SecondColor);
+        UiKit.Label(panel, what + "Caption", what, UiKit.TopRight, new Vector2(-40f, y), new Vector2(320f, 40f), 24f, TextAnchor.MiddleCenter, MenuKit.TitleColor);
+        UiKit.Button(panel, what + "PreviousButton", "<", UiKit.TopRight, new Vector2(-280f, y - 44f), new Vector2(80f, 60f), previous, previousKey, MenuKit.SecondColor);
         UiKit.Button(panel, what + "NextButton", ">", UiKit.TopRight, new Vector2(-40f, y - 44f), new Vector2(80f, 60f), next, nextKey, MenuKit.SecondColor);
-        var label = UiKit.Label(panel, what + "Name", "", UiKit.TopRight, new Vector2(-125f, y - 44f), new Vector2(210f, 60f), 24f);
+        var label = UiKit.Label(panel, what + "Name", "", UiKit.TopRight, new Vector2(-122f, y - 44f), new Vector2(156f, 60f), 22f);
         var shown = label.GameObject.AddComponent<StoredNameLabel>();
         shown.Key = stored;
         shown.Names = names;

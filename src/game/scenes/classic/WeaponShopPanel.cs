@@ -20,8 +20,8 @@ public static class WeaponShopPanel
         var stage = ClassicMenuKit.Stage(runtime, "WeaponStage");
         panel.AddComponent<ShownWithPanel>().Target = stage;
         var holder = new GameObject("Weapons", stage.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
-        holder.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        holder.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1.7f);
         holder.AddComponent<Turntable>().Speed = 35f;
         var weapons = ClassicWeapons.All;
         shop.Guns = weapons.Select((_, i) =>
@@ -38,7 +38,7 @@ public static class WeaponShopPanel
 
         ClassicMenuKit.ShopControls(t, shop, ["Damage", "Range", "Stability"], menu.Next1, "Cars");
         ClassicMenuKit.Arrows(t, shop.left, shop.right);
-        UiKit.Label(t, "Hint", "The weapon you own and leave on show rides on your back in the missions.", UiKit.Bottom, new Vector2(-150f, 40f), new Vector2(640f, 60f), 20f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
+        UiKit.Label(t, "Hint", "The weapon you own and leave on show rides on your back in the missions.", UiKit.Bottom, new Vector2(-140f, 40f), new Vector2(880f, 40f), 20f, TextAnchor.MiddleCenter, new Color(0.85f, 0.85f, 0.9f));
         return panel;
     }
 }

@@ -91,6 +91,14 @@ public sealed class GameStaticsTests
         (typeof(CombatSounds), "Blast", "generated sounds, the same for every run"),
         (typeof(FighterTemplate), "Outfits", "colour table"),
         (typeof(HeroCombatAnimation), "Attacks", "the attack states' names"),
+        (typeof(CarShopPanel), "Prices", "the classic car shop's prices"),
+        (typeof(ClassicLevelTable), "ChapterNames", "the classic chapters' names"),
+        (typeof(ClassicLevelTable), "FightNames", "the classic levels' headings"),
+        (typeof(ClassicLevelTable), "CoinNames", "the classic levels' headings"),
+        (typeof(ClassicOutfits), "Suits", "the classic outfit shop's suits"),
+        (typeof(ClassicOutfits), "Heads", "the classic outfit shop's heads"),
+        (typeof(ClassicOutfits), "Bands", "the classic outfit shop's bands"),
+        (typeof(ClassicWeapons), "All", "the classic weapon shop's weapons"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

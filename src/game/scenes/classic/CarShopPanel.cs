@@ -100,8 +100,8 @@ public static class CarShopPanel
         camGo.Transform.LookAt(root.Transform.Position + new Vector3(0f, 0.7f, 0f));
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        var shop = camGo.AddComponent<carselection>();
         ClassicMenuKit.ClickSource(camGo);
+        var shop = camGo.AddComponent<carselection>();
         shop.vehicleRoot = t;
         var picker = camGo.AddComponent<ColorPicker>();
         picker.showPicker = true;

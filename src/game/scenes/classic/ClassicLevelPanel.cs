@@ -18,8 +18,8 @@ public static class ClassicLevelPanel
         ArgumentNullException.ThrowIfNull(plans);
         var panel = MenuKit.Screen(canvas, "LevelSelection", "Missions");
         var t = panel.Transform;
-        var selection = panel.AddComponent<levelselection>();
         ClassicMenuKit.ClickSource(panel);
+        var selection = panel.AddComponent<levelselection>();
         selection.buttonSound = menu.buttonSound;
         selection.typingsound = ClassicSounds.Typing();
         selection.headstatements = plans.Select(p => p.Heading).ToArray();

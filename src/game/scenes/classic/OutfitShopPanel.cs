@@ -12,8 +12,9 @@ public static class OutfitShopPanel
         ArgumentNullException.ThrowIfNull(menu);
         var panel = MenuKit.Screen(canvas, "OutfitShop", "Outfits");
         var t = panel.Transform;
-        var shop = panel.AddComponent<gunselection>();
+        // The click's source first: the shop clicks as soon as it is enabled.
         ClassicMenuKit.ClickSource(panel);
+        var shop = panel.AddComponent<gunselection>();
         shop.buttonSound = menu.buttonSound;
         shop.nocash = nocash;
 

@@ -12,8 +12,8 @@ public static class WeaponShopPanel
         ArgumentNullException.ThrowIfNull(menu);
         var panel = MenuKit.Screen(canvas, "WeaponShop", "Weapons");
         var t = panel.Transform;
-        var shop = panel.AddComponent<gunselection1>();
         ClassicMenuKit.ClickSource(panel);
+        var shop = panel.AddComponent<gunselection1>();
         shop.buttonSound = menu.buttonSound;
         shop.nocash = nocash;
 

@@ -13,7 +13,7 @@ public static class ClassicOutfits
     public static readonly ClassicSuit[] Suits =
     [
         new("Classic Red", new Color(0.85f, 0.1f, 0.12f), new Color(0.15f, 0.2f, 0.7f), "web", new Color(0.7f, 0.08f, 0.1f), 0, 40, 30, 60),
-        new("Midnight", new Color(0.1f, 0.12f, 0.3f), new Color(0.75f, 0.75f, 0.85f), "stripes", new Color(0.05f, 0.05f, 0.12f), 1500, 50, 40, 60),
+        new("Midnight", new Color(0.1f, 0.12f, 0.3f), new Color(0.75f, 0.75f, 0.85f), "stripes", new Color(0.05f, 0.05f, 0.12f), 1000, 50, 40, 60),
         new("Jungle", new Color(0.15f, 0.5f, 0.2f), new Color(0.05f, 0.2f, 0.05f), "chevron", new Color(0.35f, 0.25f, 0.1f), 3000, 60, 45, 55),
         new("Arctic", new Color(0.88f, 0.92f, 0.96f), new Color(0.2f, 0.6f, 0.9f), "stripes", new Color(0.3f, 0.6f, 0.9f), 5000, 65, 60, 70),
         new("Gold Rush", new Color(0.95f, 0.75f, 0.15f), new Color(0.45f, 0.1f, 0.1f), "web", new Color(0.5f, 0.08f, 0.08f), 8000, 80, 65, 75),

@@ -165,4 +165,25 @@ public sealed class ClassicGameplaySceneTests
             panel.SetActive(false);
         }
     }
+
+    [Fact]
+    public void AFreshRuntimeAfterAClassicMissionSeesTheClassicStaticsAbsent()
+    {
+        var h = Play(2);
+        try
+        {
+            StartMission(h);
+            Game(h).Next();
+            Assert.True(MainMenu.gameplayback);
+            Assert.NotNull(levelmanager.instance);
+        }
+        finally
+        {
+            h.Dispose();
+        }
+
+        Assert.Null(levelmanager.instance);
+        Assert.False(TimeController.starttimer);
+        Assert.False(MainMenu.gameplayback);
+    }
 }

@@ -186,4 +186,35 @@ public sealed class ClassicGameplaySceneTests
         Assert.False(TimeController.starttimer);
         Assert.False(MainMenu.gameplayback);
     }
+
+    [Fact]
+    public void InPlayThePointerIsCapturedAndLosingTheFocusPausesButNotOverAPanel()
+    {
+        using var h = Play(1);
+        var device = DeviceServices.Of(h.Runtime);
+        var input = InputSystem.Of(h.Runtime);
+        var gm = Game(h);
+
+        // The mission panel asks for a click: the pointer is free and losing the focus pauses nothing.
+        h.RunUntil(() => gm.missionpanel!.ActiveInHierarchy, 2f, "the mission panel comes up");
+        h.Step();
+        Assert.False(input.CapturePointer);
+        device.Focused = false;
+        h.Step();
+        Assert.False(gm.pausedpanel!.ActiveSelf);
+        device.Focused = true;
+        h.Step();
+
+        StartMission(h);
+        h.Step();
+        Assert.True(input.CapturePointer);
+        device.Focused = false;
+        h.Step();
+        Assert.True(gm.pausedpanel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        device.Focused = true;
+        h.Step();
+        Assert.False(input.CapturePointer);
+        Assert.True(gm.pausedpanel.ActiveSelf);
+    }
 }

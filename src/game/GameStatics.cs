@@ -55,5 +55,9 @@ public static class GameStatics
         aircontrol.ins = null;
         PlayerEnergy.instance = null;
         Cut_sceneHandler.insatance = null;
+
+        levelmanager.instance = null;
+        TimeController.starttimer = false;
+        MainMenu.gameplayback = false;
     }
 }

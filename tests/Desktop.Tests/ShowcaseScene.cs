@@ -31,6 +31,7 @@ public static class ShowcaseScene
         GunShots.Register(catalog);
         CarShots.Register(catalog);
         PhoneShots.Register(catalog);
+        ClassicShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));
         catalog.Register(QuitName, r =>

@@ -44,6 +44,9 @@ public sealed class GameStaticsTests
         (typeof(aircontrol), "ins", null),
         (typeof(PlayerEnergy), "instance", null),
         (typeof(Cut_sceneHandler), "insatance", null),
+        (typeof(levelmanager), "instance", null),
+        (typeof(TimeController), "starttimer", false),
+        (typeof(MainMenu), "gameplayback", false),
     ];
 
     // Read-only statics whose contents could be changed in place but are the same data for every run, on purpose.
@@ -113,6 +116,14 @@ public sealed class GameStaticsTests
         (typeof(HeroHud), "GunNames", "the gun slots' captions"),
         (typeof(LevelTable), "GangSpots", "where a gang's gunmen stand"),
         (typeof(LevelTable), "EdgeSpots", "where a gang's gunmen stand by the city's edge"),
+        (typeof(CarShopPanel), "Prices", "the classic car shop's prices"),
+        (typeof(ClassicLevelTable), "ChapterNames", "the classic chapters' names"),
+        (typeof(ClassicLevelTable), "FightNames", "the classic levels' headings"),
+        (typeof(ClassicLevelTable), "CoinNames", "the classic levels' headings"),
+        (typeof(ClassicOutfits), "Suits", "the classic outfit shop's suits"),
+        (typeof(ClassicOutfits), "Heads", "the classic outfit shop's heads"),
+        (typeof(ClassicOutfits), "Bands", "the classic outfit shop's bands"),
+        (typeof(ClassicWeapons), "All", "the classic weapon shop's weapons"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

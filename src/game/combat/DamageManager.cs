@@ -153,7 +153,12 @@ public class DamageManager : Behaviour
                     control.Enabled = false;
                 }
 
-                // Without the classic front-end's level manager, the level run learns of it here.
+                // The classic front-end's level fails; the other front-end's level run hears of it here too.
+                if (levelmanager.instance.IsAlive())
+                {
+                    levelmanager.instance.failcall();
+                }
+
                 GameManager_AdsSDK.instance?.HeroKnockedOut();
                 break;
         }

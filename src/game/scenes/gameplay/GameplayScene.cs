@@ -126,7 +126,7 @@ public static class GameplayScene
         }
     }
 
-    private static void Environment(Runtime runtime)
+    internal static void Environment(Runtime runtime)
     {
         var settings = RenderWorld.Of(runtime).Settings;
         settings.Skybox = Sky.CreateMaterial();

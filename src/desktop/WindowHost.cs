@@ -102,6 +102,13 @@ internal static class WindowHost
                 b.BeforeStep(runtime);
             }
 
+            // Out of focus the world stands still (the focus loss has opened the pause panel, but a level's pause
+            // stops only its timer): a player back from another window finds the street as it was left.
+            if (!DeviceServices.Of(runtime).Focused)
+            {
+                dt = 0f;
+            }
+
             runtime.Clock.LocalNow = DateTimeOffset.Now;
             runtime.Step(dt);
             foreach (var b in backends)

@@ -28,6 +28,7 @@ public static class GameStatics
         Preferences_AdsSDK._instance = null;
 
         weapons.ins = null;
+        AIContoller.manager = null;
         GameControl.manager = null;
         GameControl.driving = false;
 
@@ -44,6 +45,7 @@ public static class GameStatics
         PlayerSelection_AdsSDK.currentCar = 0;
 
         RewardedVideoAdz.ins = null;
+        RewardedVideoGunUnlocking.instance = null;
         CoinsManager.insatnce = null;
         DailyReward.instance = null;
         EnemyManager.instance = null;
@@ -53,7 +55,11 @@ public static class GameStatics
         aircontrol.ins = null;
         DogFollow.instance = null;
         DogFollow.anim = null;
-        RewardHooks.DoubleCoins = null;
-        RewardHooks.Energy = null;
+        PlayerEnergy.instance = null;
+        Cut_sceneHandler.insatance = null;
+
+        levelmanager.instance = null;
+        TimeController.starttimer = false;
+        MainMenu.gameplayback = false;
     }
 }

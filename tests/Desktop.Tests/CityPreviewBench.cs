@@ -45,7 +45,11 @@ public static class CityPreviewBench
             return 2;
         }
 
-        var code = GameHost.Run(cl, CityPreviewScene.Register, options);
+        var code = GameHost.Run(cl, c =>
+        {
+            CityPreviewScene.Register(c);
+            ShotScenes.Register(c);
+        }, options);
         if (code != 0 || times.Count == 0)
         {
             return code;

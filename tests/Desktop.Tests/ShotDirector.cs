@@ -22,6 +22,10 @@ public sealed class ShotDirector : Behaviour
         NightOpenWorld,
         Gap,
         GapAlong,
+        Street,
+        Roof,
+        CompleteVideo,
+        AdBreak,
     }
 
     public Moment Shot;
@@ -40,6 +44,13 @@ public sealed class ShotDirector : Behaviour
             IntoGap(Shot == Moment.Gap ? 90f : 0f);
         }
 
+        // The level-complete panel's coin video as if watched, once the panel (and its coins manager) is up.
+        if (frames == 22 && Shot == Moment.CompleteVideo && RewardedVideoAdz.ins is { } rewards)
+        {
+            rewards.RewaredType = "Coins";
+            rewards.GiveReward();
+        }
+
         if (frames != 20 || GameManager_AdsSDK.instance is not { } gm)
         {
             return;
@@ -52,7 +63,12 @@ public sealed class ShotDirector : Behaviour
                 gm.LoadingAD_Panel_Players?.SetActive(false);
                 break;
             case Moment.Complete:
+            case Moment.CompleteVideo:
                 gm.LevelComplete();
+                break;
+            case Moment.AdBreak:
+                gm.HideMsnBriefingNow();
+                gm.ShowPanel();
                 break;
             case Moment.GameOver:
                 gm.GameOver();
@@ -83,6 +99,16 @@ public sealed class ShotDirector : Behaviour
             case Moment.GapAlong:
                 gm.messagePanel?.SetActive(false);
                 break;
+            case Moment.Street:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                LookOverAJunction();
+                break;
+            case Moment.Roof:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
+                LookFromARoof();
+                break;
             case Moment.Coins:
                 gm.messagePanel?.SetActive(false);
                 gm.LoadingAD_Panel_Players?.SetActive(false);
@@ -106,6 +132,38 @@ public sealed class ShotDirector : Behaviour
         var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
         orbit.Yaw = yaw;
         orbit.Pitch = -20f;
+        orbit.Snap();
+    }
+
+    // The hero on the kerb by the junction south-west of the central plaza, looking over it and up the street beyond.
+    private void LookOverAJunction()
+    {
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        var x = layout.StreetCenter(3, true);
+        var z = layout.StreetCenter(3, false);
+        var w = layout.Settings.StreetWidth / 2f;
+        hero.Position = new System.Numerics.Vector3(x + w + 3f, City.KerbHeight, z - w - 9f);
+        hero.Rotation = Quat.Euler(0f, -30f, 0f);
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = -30f;
+        orbit.Pitch = 2f;
+        orbit.Snap();
+    }
+
+    // The hero on the tallest roof near the centre, looking down over the streets.
+    private void LookFromARoof()
+    {
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        var roof = Runtime.FindObjectsOfType<BoxCollider>()
+            .Where(b => b.Layer == Layers.Climbable && b.Transform.Position.Length() < 120f)
+            .MaxBy(b => b.Bounds.Max.Y)!;
+        var b = roof.Bounds;
+        hero.Position = new System.Numerics.Vector3(b.Max.X - 1.5f, b.Max.Y + 0.1f, (b.Min.Z + b.Max.Z) / 2f);
+        hero.Rotation = Quat.Euler(0f, 90f, 0f);
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = 90f;
+        orbit.Pitch = 30f;
         orbit.Snap();
     }
 

@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel (and its coin video paying), the ad-break panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -12,6 +12,8 @@ public static class ShotScenes
         catalog.Register("Shot Level", r => Build(r, ShotDirector.Moment.Level));
         catalog.Register("Shot Pause", r => Build(r, ShotDirector.Moment.Pause));
         catalog.Register("Shot Complete", r => Build(r, ShotDirector.Moment.Complete));
+        catalog.Register("Shot Complete Video", r => Build(r, ShotDirector.Moment.CompleteVideo));
+        catalog.Register("Shot Ad Break", r => Build(r, ShotDirector.Moment.AdBreak));
         catalog.Register("Shot Interstitial", r => Build(r, ShotDirector.Moment.Interstitial));
         catalog.Register("Shot Open World", r => Build(r, ShotDirector.Moment.OpenWorld));
         catalog.Register("Shot Game Over", r => Build(r, ShotDirector.Moment.GameOver));
@@ -23,9 +25,13 @@ public static class ShotScenes
         catalog.Register("Shot Night Open World", r => Build(r, ShotDirector.Moment.NightOpenWorld));
         catalog.Register("Shot Gap", r => Build(r, ShotDirector.Moment.Gap));
         catalog.Register("Shot Gap Along", r => Build(r, ShotDirector.Moment.GapAlong));
+        catalog.Register("Shot Street", r => Build(r, ShotDirector.Moment.Street));
+        catalog.Register("Shot Roof", r => Build(r, ShotDirector.Moment.Roof));
+        catalog.Register("Shot Street Empty", r => Build(r, ShotDirector.Moment.Street, empty: true));
+        catalog.Register("Shot Roof Empty", r => Build(r, ShotDirector.Moment.Roof, empty: true));
     }
 
-    private static void Build(Runtime runtime, ShotDirector.Moment moment)
+    private static void Build(Runtime runtime, ShotDirector.Moment moment, bool empty = false)
     {
         PrefKeys.FirstTime.SetInt(moment == ShotDirector.Moment.Tutorial ? 0 : 1);
         Preferences_AdsSDK.Instance.Level = 1;
@@ -37,6 +43,14 @@ public static class ShotScenes
         else
         {
             GameplayScene.BuildCampaign(runtime);
+        }
+
+        // Without the crowds, to see what they cost.
+        if (empty && runtime.FindObjectOfType<AIContoller>() is { } traffic)
+        {
+            traffic.maxHumans = 0;
+            traffic.maxBicycles = 0;
+            traffic.maxVehicles = 0;
         }
 
         new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().Shot = moment;

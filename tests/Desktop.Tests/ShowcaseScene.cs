@@ -28,7 +28,10 @@ public static class ShowcaseScene
         HeroShots.Register(catalog);
         DailyRewardShots.Register(catalog);
         FightShots.Register(catalog);
+        GunShots.Register(catalog);
         CarShots.Register(catalog);
+        PhoneShots.Register(catalog);
+        ClassicShots.Register(catalog);
         CompanionShots.Register(catalog);
         catalog.Register(Name, r => Build(r, 0f));
         catalog.Register(NightName, r => Build(r, 1f));

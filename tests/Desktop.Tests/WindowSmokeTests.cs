@@ -38,6 +38,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [InlineData("Loading_AdsSDK", 20)]
     [InlineData("GamePlay_AdsSDK", 300)]
     [InlineData("Vorlo Mode", 300)]
+    [InlineData("mainmenu", 100)]
+    [InlineData("gameplay", 300)]
     public void EveryGameSceneDrawsAPicture(string scene, int minColours)
     {
         var xvfb = FindOnPath("xvfb-run");
@@ -91,6 +93,37 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var (blueLeft, blueRight) = png.CountByHalf((r, g, b) => b > 150 && r < 60 && g < 90);
         Assert.True(redRight > 500 && redRight > 5 * redLeft, $"red post: {redLeft} px left, {redRight} px right");
         Assert.True(blueLeft > 500 && blueLeft > 5 * blueRight, $"blue post: {blueLeft} px left, {blueRight} px right");
+        dir.Delete(true);
+    }
+
+    [Fact]
+    public void TheClassicCarShopDrawsItsPaletteInTheBottomLeftCornerAtItsPixelSize()
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), "xvfb-run is not installed");
+            output.WriteLine("skipped: xvfb-run is not installed");
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("herocity-classic-");
+        var shot = Path.Combine(dir.FullName, "cars.png");
+        var (code, log) = Run(xvfb, dir.FullName, "Shot Classic Cars", ["--frames", "30", "--screenshot", shot, "--size", "1024x768"], 1024, 768);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"the car shop exited with {code}:\n{log}");
+        var png = ScreenshotFile.Load(shot);
+
+        // Across the palette's middle row the hue runs round the colour wheel: red, green and blue all show.
+        var y = 768 - 5 - (HeroCity.Game.CarShopPanel.PaletteHeight / 2);
+        var row = Enumerable.Range(8, HeroCity.Game.CarShopPanel.PaletteWidth - 6).Select(x => png.At(x, y)).ToList();
+        Assert.Contains(row, c => c.R > 200 && c.G < 60 && c.B < 60);
+        Assert.Contains(row, c => c.G > 200 && c.R < 60 && c.B < 60);
+        Assert.Contains(row, c => c.B > 200 && c.R < 60 && c.G < 60);
+
+        // Beyond its right edge the palette is not drawn.
+        var beyond = png.At(HeroCity.Game.CarShopPanel.PaletteWidth + 30, y);
+        Assert.False(beyond.R > 200 && beyond.G < 60 && beyond.B < 60 || beyond.B > 200 && beyond.R < 60, $"{beyond} beside the palette");
         dir.Delete(true);
     }
 

@@ -19,6 +19,7 @@ public sealed class GameStaticsTests
         (typeof(LevelManager_AdsSDK), "instance", null),
         (typeof(Preferences_AdsSDK), "_instance", null),
         (typeof(weapons), "ins", null),
+        (typeof(AIContoller), "manager", null),
         (typeof(GameControl), "manager", null),
         (typeof(GameControl), "driving", false),
         (typeof(CASManager), "Instance", null),
@@ -33,6 +34,7 @@ public sealed class GameStaticsTests
         (typeof(PlayerSelection_AdsSDK), "instance", null),
         (typeof(PlayerSelection_AdsSDK), "currentCar", 0),
         (typeof(RewardedVideoAdz), "ins", null),
+        (typeof(RewardedVideoGunUnlocking), "instance", null),
         (typeof(CoinsManager), "insatnce", null),
         (typeof(DailyReward), "instance", null),
         (typeof(EnemyManager), "instance", null),
@@ -42,8 +44,11 @@ public sealed class GameStaticsTests
         (typeof(aircontrol), "ins", null),
         (typeof(DogFollow), "instance", null),
         (typeof(DogFollow), "anim", null),
-        (typeof(RewardHooks), "DoubleCoins", null),
-        (typeof(RewardHooks), "Energy", null),
+        (typeof(PlayerEnergy), "instance", null),
+        (typeof(Cut_sceneHandler), "insatance", null),
+        (typeof(levelmanager), "instance", null),
+        (typeof(TimeController), "starttimer", false),
+        (typeof(MainMenu), "gameplayback", false),
     ];
 
     // Read-only statics whose contents could be changed in place but are the same data for every run, on purpose.
@@ -94,6 +99,37 @@ public sealed class GameStaticsTests
         (typeof(DogSounds), "Woofs", "generated sounds, the same for every run"),
         (typeof(RopeStrand), "Twist", "generated textures, the same for every run"),
         (typeof(FinishFlag), "Cloth", "a material shared by every run; a material belongs to no runtime"),
+        (typeof(StreetClothes), "Skins", "colour table"),
+        (typeof(StreetClothes), "Tops", "colour table"),
+        (typeof(StreetClothes), "Bottoms", "colour table"),
+        (typeof(StreetClothes), "Shoes", "colour table"),
+        (typeof(BicycleTemplate), "Frames", "colour table"),
+        (typeof(PedestrianTemplate), "RagdollBones", "the bones that carry ragdoll colliders"),
+        (typeof(PhoneSounds), "RingTone", "generated sounds, the same for every run"),
+        (typeof(PhoneSounds), "KeyTone", "generated sounds, the same for every run"),
+        (typeof(EnergySounds), "AlarmBeeps", "generated sounds, the same for every run"),
+        (typeof(EnergySounds), "WarningVoice", "generated sounds, the same for every run"),
+        (typeof(EnergySounds), "Gulps", "generated sounds, the same for every run"),
+        (typeof(Guns), "Tracer", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Rocket", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Grenade", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Impact", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(Guns), "Blast", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(GunmanTemplate), "Corpse", "templates shared by every run; a template belongs to no runtime"),
+        (typeof(GunmanTemplate), "Outfits", "colour table"),
+        (typeof(HeroControls), "GunSlots", "the gun slots' button names"),
+        (typeof(HeroControls), "GunMouseButtons", "the mouse buttons while a gun is out"),
+        (typeof(HeroHud), "GunNames", "the gun slots' captions"),
+        (typeof(LevelTable), "GangSpots", "where a gang's gunmen stand"),
+        (typeof(LevelTable), "EdgeSpots", "where a gang's gunmen stand by the city's edge"),
+        (typeof(CarShopPanel), "Prices", "the classic car shop's prices"),
+        (typeof(ClassicLevelTable), "ChapterNames", "the classic chapters' names"),
+        (typeof(ClassicLevelTable), "FightNames", "the classic levels' headings"),
+        (typeof(ClassicLevelTable), "CoinNames", "the classic levels' headings"),
+        (typeof(ClassicOutfits), "Suits", "the classic outfit shop's suits"),
+        (typeof(ClassicOutfits), "Heads", "the classic outfit shop's heads"),
+        (typeof(ClassicOutfits), "Bands", "the classic outfit shop's bands"),
+        (typeof(ClassicWeapons), "All", "the classic weapon shop's weapons"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.
@@ -101,6 +137,7 @@ public sealed class GameStaticsTests
     [
         "GameManager_AdsSDK.instance", "LevelManager_AdsSDK.instance", "weapons.ins", "GameControl.manager",
         "CASManager.Instance", "CASManager._manager", "Preferences_AdsSDK._instance", "CoinsManager.insatnce",
+        "AIContoller.manager",
     ];
 
     [Theory]

@@ -80,7 +80,15 @@ public class DamageManager : Behaviour
     {
         if (Effect is not null)
         {
-            Instantiate(Effect, Transform.Position, Transform.Rotation);
+            // The pools reuse an effect that carries a pool component; any other is a new instance.
+            if (Runtime.GetSystem<ShooterSystem>() is { } pack)
+            {
+                pack.Pools.Spawn(Effect, Transform.Position, Transform.Rotation);
+            }
+            else
+            {
+                Instantiate(Effect, Transform.Position, Transform.Rotation);
+            }
         }
 
         switch (GameObject.Tag)
@@ -97,6 +105,9 @@ public class DamageManager : Behaviour
             case "Human":
             case "Enemy":
                 Ragdoll(Transform);
+
+                // The shooter enemy's own death step; the level run counts the kill on the death it raises, once.
+                GetComponent<ShooterEnemy>()?.Die();
                 if (GetComponent<Animator>() is { } animator)
                 {
                     animator.Enabled = false;
@@ -132,6 +143,7 @@ public class DamageManager : Behaviour
                     DarkenAll(car);
                 }
 
+                Runtime.GetSystem<ShooterSystem>()?.Player?.Weapons?.Current?.ReleaseTarget();
                 Schedule("dummycarz", dummycarz, 2f);
                 break;
             case "Player":
@@ -141,7 +153,12 @@ public class DamageManager : Behaviour
                     control.Enabled = false;
                 }
 
-                // Without the classic front-end's level manager, the level run learns of it here.
+                // The classic front-end's level fails; the other front-end's level run hears of it here too.
+                if (levelmanager.instance.IsAlive())
+                {
+                    levelmanager.instance.failcall();
+                }
+
                 GameManager_AdsSDK.instance?.HeroKnockedOut();
                 break;
         }
@@ -207,6 +224,11 @@ public class DamageManager : Behaviour
 
     private void ShowHealth()
     {
+        if (GameObject.Tag == "Player")
+        {
+            ShooterPointsFollow();
+        }
+
         if (healthbar is null)
         {
             return;
@@ -224,6 +246,16 @@ public class DamageManager : Behaviour
             case "Enemyfighter" when maxHP != 0:
                 healthbar.Transform.LocalScale = new Vector3(HP / (float)maxHP, 1f, 1f);
                 break;
+        }
+    }
+
+    // The hero's points live here; the shooter player's (full at its own maximum) follow them, so whatever reads the
+    // player's points (its health bar, the enemies that stop shooting a dead hero) sees the same share.
+    private void ShooterPointsFollow()
+    {
+        if (GetComponent<ShooterPlayer>() is { } player && maxHP > 0)
+        {
+            player.Health = Math.Max(0, (int)MathF.Round(player.MaxHealth * (HP / (float)maxHP)));
         }
     }
 

@@ -344,7 +344,7 @@ public sealed partial class EnemyScript : Behaviour
             if (Vector3.Distance(hero, Transform.Position) < 15f)
             {
                 StopMoving();
-                GetComponent<FighterGun>()?.Fire();
+                GetComponent<WeaponController>()?.Fire(hero + (Vector3.UnitY * 1.3f));
                 Log.Write("closer!!!!!!!!!!!!!!!!!!!!!!!!!!!!!");
             }
             else

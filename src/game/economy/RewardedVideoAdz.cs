@@ -64,7 +64,11 @@ public sealed class RewardedVideoAdz : Behaviour
                 Log.Write("Give Your Reward Here coin");
                 RewardGranted?.SetActive(true);
                 MainMenu?.SetActive(false);
-                RewardHooks.DoubleCoins?.Invoke();
+                if (GameManager_AdsSDK.instance.IsAlive())
+                {
+                    GameManager_AdsSDK.instance.Start_Comeerial_Ads();
+                }
+
                 break;
             case "LevelsUnlock":
                 record.UnlockLevel += 1;
@@ -101,7 +105,11 @@ public sealed class RewardedVideoAdz : Behaviour
             case "Energy":
                 Log.Write("Give Your Reward Here Energy");
                 MainMenu?.SetActive(false);
-                RewardHooks.Energy?.Invoke();
+                if (PlayerEnergy.instance.IsAlive())
+                {
+                    PlayerEnergy.instance.energy_Got();
+                }
+
                 break;
         }
 

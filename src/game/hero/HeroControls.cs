@@ -57,6 +57,30 @@ public static class HeroControls
     /// <summary>The car HUD's brake assist.</summary>
     public const string Brake = "Brake";
 
+    /// <summary>Fire the gun in hand while held; with no gun out, draws the last one chosen first.</summary>
+    public const string Shoot = "Shoot";
+
+    /// <summary>Aim on and off: the view closes in over the shoulder.</summary>
+    public const string Aim = "Aim";
+
+    /// <summary>Reload the gun in hand.</summary>
+    public const string Reload = "Reload";
+
+    /// <summary>Throw a grenade onto the aim.</summary>
+    public const string Grenade = "Grenade";
+
+    /// <summary>Gun slot 1: take the pistol in hand.</summary>
+    public const string Gun1 = "Gun1";
+
+    /// <summary>Gun slot 2: take the rifle in hand.</summary>
+    public const string Gun2 = "Gun2";
+
+    /// <summary>Gun slot 3: take the rocket launcher in hand.</summary>
+    public const string Gun3 = "Gun3";
+
+    /// <summary>The gun slots' buttons, by slot.</summary>
+    public static readonly string[] GunSlots = [Gun1, Gun2, Gun3];
+
     /// <summary>Orbit the camera, horizontally.</summary>
     public const string LookX = ControlBindings.MouseX;
 
@@ -66,8 +90,11 @@ public static class HeroControls
     /// <summary>Crouch: a key, read in both schemes.</summary>
     public const Key Crouch = Key.C;
 
+    /// <summary>The phone button: shows or puts away the phone (its keypad answers the number keys, Enter, Backspace and Escape).</summary>
+    public const Key Phone = Key.H;
+
     /// <summary>The keyboard and gamepad buttons of the named buttons, with the key hint the HUD shows.</summary>
-    internal static readonly (string Button, Key Key, GamepadButton Pad, string Hint)[] ButtonKeys =
+    internal static readonly (string Button, Key Key, GamepadButton? Pad, string Hint)[] ButtonKeys =
     [
         (Jump, Key.Space, GamepadButton.A, "Space"),
         (Roll, Key.Q, GamepadButton.B, "Q"),
@@ -79,13 +106,27 @@ public static class HeroControls
         (GetInCar, Key.G, GamepadButton.DPadUp, "G"),
         (Nitro, Key.LeftShift, GamepadButton.DPadRight, "Shift"),
         (Brake, Key.B, GamepadButton.DPadDown, "B"),
+        (Shoot, Key.L, GamepadButton.RightTrigger, "L"),
+        (Aim, Key.Z, GamepadButton.LeftStick, "Z"),
+        (Reload, Key.R, GamepadButton.DPadLeft, "R"),
+        (Grenade, Key.X, GamepadButton.RightStick, "X"),
+        (Gun1, Key.Alpha1, null, "1"),
+        (Gun2, Key.Alpha2, null, "2"),
+        (Gun3, Key.Alpha3, null, "3"),
     ];
 
-    /// <summary>The mouse buttons of the named buttons: attack on the primary, counter on the secondary.</summary>
+    /// <summary>The mouse buttons of the named buttons with no gun out: attack on the primary, counter on the secondary.</summary>
     internal static readonly (string Button, int MouseButton)[] MouseButtons =
     [
         (Attack, 0),
         (Counter, 1),
+    ];
+
+    /// <summary>The mouse buttons while a gun is out: shoot on the primary, aim on the secondary.</summary>
+    internal static readonly (string Button, int MouseButton)[] GunMouseButtons =
+    [
+        (Shoot, 0),
+        (Aim, 1),
     ];
 
     /// <summary>Binds the hero's joysticks and buttons; binding again replaces them rather than doubling them.</summary>
@@ -106,7 +147,27 @@ public static class HeroControls
             bindings.BindButton(button, key, pad);
         }
 
-        foreach (var (button, mouse) in MouseButtons)
+        BindMouse(bindings, guns: false);
+    }
+
+    /// <summary>Gives the mouse buttons to the fists (attack, counter) or, while a gun is out, to the gun (shoot, aim).</summary>
+    public static void BindMouse(ControlBindings bindings, bool guns)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        foreach (var (button, _) in MouseButtons.Concat(GunMouseButtons))
+        {
+            // Unbinding takes the keys too: they come straight back.
+            bindings.Unbind(button);
+            foreach (var (b, key, pad, _) in ButtonKeys)
+            {
+                if (b == button)
+                {
+                    bindings.BindButton(b, key, pad);
+                }
+            }
+        }
+
+        foreach (var (button, mouse) in guns ? GunMouseButtons : MouseButtons)
         {
             bindings.BindMouseButton(button, mouse);
         }

@@ -215,9 +215,9 @@ public sealed class ThirdPersonUserControl : Behaviour
             animator.SetBool("shootchk", false);
         }
 
-        if (GetComponent<IKHandler>() is { } ik)
+        if (GetComponent<IKHandler>() is { } hands)
         {
-            ik.ikActive = false;
+            hands.ikActive = false;
         }
     }
 

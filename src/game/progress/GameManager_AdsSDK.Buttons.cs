@@ -14,6 +14,7 @@ public sealed partial class GameManager_AdsSDK
         GamePlayPanel?.SetActive(false);
         LoadingAD_Panel?.SetActive(false);
         Loading_ads?.SetActive(false);
+        ShooterSystem.Of(Runtime).Events.Raise(GameEvent.GamePaused);
     }
 
     /// <summary>Resume button.</summary>
@@ -23,6 +24,7 @@ public sealed partial class GameManager_AdsSDK
         GamePlayPanel?.SetActive(true);
         PausePanel?.SetActive(false);
         Time.TimeScale = 1f;
+        ShooterSystem.Of(Runtime).Events.Raise(GameEvent.GameResumed);
     }
 
     /// <summary>Next-level button.</summary>

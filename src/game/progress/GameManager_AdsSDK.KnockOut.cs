@@ -51,6 +51,9 @@ public sealed partial class GameManager_AdsSDK
         }
 
         manager.OpenWorld_Selction_level(mission);
+
+        // Play goes on: what hid for the hero's death (the crosshair, the health bar) shows again.
+        ShooterSystem.Of(Runtime).Events.Raise(GameEvent.GameResumed);
     }
 
     private void AfterKnockOut()

@@ -144,7 +144,7 @@ public sealed partial class GameManager_AdsSDK : Behaviour
     /// <summary>The store page listing the maker's other games.</summary>
     public string CrossPromotionUrl = "https://example.com/herocity/more-games";
 
-    /// <summary>Hands the hero the after-win animation set and drops the weapon in hand (set by the hero's scene data).</summary>
+    /// <summary>Hands the hero the after-win animation set (set by the hero's scene data).</summary>
     public Action<AnimatorController?>? OnCampaignObjectiveReached;
 
     private int shownScore = int.MinValue;
@@ -168,6 +168,7 @@ public sealed partial class GameManager_AdsSDK : Behaviour
             PlayerTps.SetTexture("_Emission", look);
         }
         enemykilled = 0;
+        ListenForKills();
     }
 
     /// <inheritdoc/>
@@ -229,6 +230,7 @@ public sealed partial class GameManager_AdsSDK : Behaviour
 
         if (i >= 0 && i < level_Enemy.Length && level_Enemy[i] == enemykilled)
         {
+            ShooterSystem.Of(Runtime).Player?.DropWeapon();
             OnCampaignObjectiveReached?.Invoke(MainPlayercomplete);
             Schedule("levelcom", LevelComplete, 4f);
         }

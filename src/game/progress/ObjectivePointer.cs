@@ -151,9 +151,10 @@ public sealed class ObjectivePointer : Behaviour
         var live = content.IsAlive() ? content : null;
         if (!scanned || !ReferenceEquals(live, scannedContent))
         {
-            // The marks change only with the level's content (a mission chosen, its content removed).
+            // The marks change only with the level's content (a mission chosen, its content removed); those shown later, with
+            // the content a mission start shows, are in from the start.
             marks.Clear();
-            marks.AddRange(FindObjectsOfType<ObjectiveMark>());
+            marks.AddRange(FindObjectsOfType<ObjectiveMark>(true));
             scannedContent = live;
             scanned = true;
         }

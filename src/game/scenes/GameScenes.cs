@@ -17,5 +17,7 @@ public static class GameScenes
         catalog.Register(LoadingScene.Name, LoadingScene.Build);
         catalog.Register(GameplayScene.Campaign, GameplayScene.BuildCampaign);
         catalog.Register(GameplayScene.OpenWorld, GameplayScene.BuildOpenWorld);
+        catalog.Register(ClassicMenuScene.Name, ClassicMenuScene.Build);
+        catalog.Register(ClassicGameplayScene.Name, ClassicGameplayScene.Build);
     }
 }

@@ -18,6 +18,12 @@ public static class MainMenuScene
     /// <summary>The key of the daily reward button.</summary>
     public const Key DailyRewardKey = Key.D;
 
+    /// <summary>What the main panel's video pays.</summary>
+    public const int VideoCoins = 2000;
+
+    /// <summary>The key of the button that goes to the classic missions.</summary>
+    public const Key ClassicKey = Key.C;
+
     /// <summary>Builds the scene.</summary>
     public static void Build(Runtime runtime)
     {
@@ -54,11 +60,16 @@ public static class MainMenuScene
             menu.ButtonClickSound();
             DailyRewardPanel.Open(daily);
         }, DailyRewardKey, new Color(0.55f, 0.3f, 0.75f));
+        // The coin video sits under the coin box, whose count it raises.
+        RewardUi.VideoButton(menu.MainMenuPanel.Transform, "CoinsVideoButton", $"Video: +{VideoCoins} coins", UiKit.TopRight, new Vector2(-30f, -100f), new Vector2(300f, 56f), rewards, "Coins", menu.ButtonClickSound);
+
+        ClassicButton(menu);
         ModePanel.Build(canvas, menu, rewards);
-        CharacterPanel.Build(runtime, canvas, menu);
+        CharacterPanel.Build(runtime, canvas, menu, rewards);
         LevelPanel.Build(canvas, menu, rewards);
         SmallPanels.Build(canvas, menu, rate, opinion);
         SettingsPanel.Build(canvas, menu);
+        rewards.RewardGranted = RewardUi.Notice(canvas, $"+{VideoCoins} coins received", UiKit.TopRight, new Vector2(-30f, -166f));
 
         if (runtime.FindObjectOfType<PlayerSelection_AdsSDK>(true) is { } characters)
         {
@@ -67,4 +78,12 @@ public static class MainMenuScene
 
         SmallPanels.Overlays(runtime, menu);
     }
+
+    // The other front-end, top left of the main panel: the classic missions with their own shops and money.
+    private static void ClassicButton(MenuManager_AdsSDK menu) =>
+        UiKit.Button(menu.MainMenuPanel!.Transform, "ClassicButton", "Classic missions", UiKit.TopLeft, new Vector2(30f, -30f), new Vector2(320f, 60f), () =>
+        {
+            menu.ButtonClickSound();
+            SceneManager.LoadScene(ClassicMenuScene.Name);
+        }, ClassicKey, MenuKit.SecondColor);
 }

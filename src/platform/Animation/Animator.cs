@@ -524,11 +524,13 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        foreach (var t in controller!.TransitionsFrom(current!.Name))
+        // Indexed loops: these run for every animator every frame, and an interface's enumerator is an allocation.
+        var list = controller!.TransitionsFrom(current!.Name);
+        for (var k = 0; k < list.Count; k++)
         {
-            if (Holds(t, from, to, fresh))
+            if (Holds(list[k], from, to, fresh))
             {
-                Take(t);
+                Take(list[k]);
                 return;
             }
         }
@@ -537,8 +539,10 @@ public sealed class Animator : Behaviour
     // The state being played (the destination while cross-fading) is "self" for a transition from any state.
     private bool TakeAnyState(string self, float from, float to, bool fresh)
     {
-        foreach (var t in controller!.AnyStateTransitions)
+        var any = controller!.AnyStateTransitions;
+        for (var k = 0; k < any.Count; k++)
         {
+            var t = any[k];
             if ((t.CanTransitionToSelf || t.To != self) && Holds(t, from, to, fresh))
             {
                 Take(t);
@@ -563,8 +567,10 @@ public sealed class Animator : Behaviour
             }
         }
 
-        foreach (var cond in t.Conditions)
+        var conditions = t.Conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var cond = conditions[k];
             var i = controller!.IndexOfParameter(cond.Parameter);
             var v = values[i];
             var ok = cond.Mode switch

@@ -13,6 +13,7 @@ namespace HeroCity.Platform;
 /// </summary>
 public sealed class InputSystem : RuntimeSystem
 {
+    private readonly HashSet<Key> interfaceKeys = new();
     private const int KeyCount = (int)Key.BackQuote + 1;
     private const int MouseButtonCount = 3;
     private const int PadButtonCount = (int)GamepadButton.DPadRight + 1;
@@ -216,6 +217,25 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>True in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => !Blocked && Valid(key) && keys[(int)key].Up;
 
+    /// <summary>
+    /// True while a key whose press went to the interface (a button's shortcut, the keyboard focus) is held: the named
+    /// controls leave it alone, so one press does not both close a panel and throw a grenade.
+    /// </summary>
+    public bool IsKeyTakenByInterface(Key key) => interfaceKeys.Contains(key);
+
+    internal void TakeKeyForInterface(Key key)
+    {
+        if (key != Key.None)
+        {
+            interfaceKeys.Add(key);
+        }
+    }
+
+    // A named control reads a key unless the interface took its press (until the key is let go).
+    internal bool ControlKey(Key key) => key != Key.None && GetKey(key) && !interfaceKeys.Contains(key);
+
+    internal bool ControlKeyDown(Key key) => key != Key.None && GetKeyDown(key) && !interfaceKeys.Contains(key);
+
     /// <summary>True while any key, mouse button or gamepad button is held.</summary>
     public bool AnyKey => Array.Exists(keys, k => k.Held) || Array.Exists(mouse, k => k.Held) || Array.Exists(pad, k => k.Held);
 
@@ -321,6 +341,8 @@ public sealed class InputSystem : RuntimeSystem
         {
             keys[i].Commit();
         }
+
+        interfaceKeys.RemoveWhere(k => !keys[(int)k].Held);
 
         for (var i = 0; i < mouse.Length; i++)
         {

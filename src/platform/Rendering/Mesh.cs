@@ -12,6 +12,7 @@ public sealed class Mesh
     private static readonly Lazy<Mesh> SphereMesh = new(() => MeshShapes.Sphere("Sphere", 16, 24));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => MeshShapes.Cylinder("Cylinder", 24));
     private static readonly Lazy<Mesh> CapsuleMesh = new(() => MeshShapes.Capsule("Capsule", 8, 24));
+    private static readonly Lazy<Mesh> CoarseCapsuleMesh = new(() => MeshShapes.Capsule("Coarse capsule", 2, 8));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => MeshShapes.Plane("Plane", 10));
     private static readonly Lazy<Mesh> QuadMesh = new(() => MeshShapes.Plane("Quad", 1));
 
@@ -41,6 +42,9 @@ public sealed class Mesh
 
     /// <summary>A capsule of diameter 1 and height 2 centred on the origin, along y.</summary>
     public static Mesh Capsule => CapsuleMesh.Value;
+
+    /// <summary>The capsule in a tenth of the triangles, for the limbs of crowds seen from a few metres and more.</summary>
+    public static Mesh CoarseCapsule => CoarseCapsuleMesh.Value;
 
     /// <summary>A 10 by 10 ground plane facing +y, centred on the origin.</summary>
     public static Mesh Plane => PlaneMesh.Value;

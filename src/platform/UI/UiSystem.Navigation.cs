@@ -278,6 +278,11 @@ public sealed partial class UiSystem
         }
 
         // Which buttons fire is settled before any of them runs, as a click may change the panels.
+        foreach (var k in firedKeys)
+        {
+            input.TakeKeyForInterface(k);
+        }
+
         foreach (var b in dueClicks)
         {
             b.Click();

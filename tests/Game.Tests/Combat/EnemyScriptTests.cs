@@ -192,7 +192,7 @@ public sealed class EnemyScriptTests
     {
         using var f = new FightFixture([new Vector3(0f, 0f, 10f)], shooterAt: EnemyScript.ShooterName);
         var e = f.Fighters[0];
-        var gun = e.GetComponent<FighterGun>()!;
+        var gun = e.GetComponent<WeaponController>()!.Launchers[0];
         e.SetAttack();
         f.Seconds(0.3f);
         Assert.True(e.shooter);

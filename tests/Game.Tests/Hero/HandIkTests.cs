@@ -5,10 +5,21 @@ namespace HeroCity.Game.Tests.Hero;
 
 public sealed class HandIkTests
 {
+    // The hero's one handler, its hands sent to two grips held ahead of the chest at shoulder height.
     private static (IKHandler Ik, Animator Animator, HumanoidRig Rig) Parts(HeroFixture f)
     {
         var ik = Assert.Single(f.Hero.GetComponents<IKHandler>());
-        return (ik, f.Hero.GetComponent<Animator>()!, f.Hero.GetComponent<HumanoidRig>()!);
+        var rig = f.Hero.GetComponent<HumanoidRig>()!;
+        var chest = rig.GetBone(HumanBone.Chest);
+        var right = new GameObject("RightGrip", chest);
+        right.Transform.LocalPosition = new Vector3(0.06f, 0.22f, 0.42f);
+        right.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
+        var left = new GameObject("LeftGrip", chest);
+        left.Transform.LocalPosition = new Vector3(-0.02f, 0.18f, 0.36f);
+        left.Transform.LocalRotation = Quat.Euler(-90f, 0f, 20f);
+        ik.rightHand = right.Transform;
+        ik.leftHand = left.Transform;
+        return (ik, f.Hero.GetComponent<Animator>()!, rig);
     }
 
     [Theory]

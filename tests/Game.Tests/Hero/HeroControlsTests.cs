@@ -11,6 +11,10 @@ public sealed class HeroControlsTests
     [InlineData(Key.LeftShift, GamepadButton.LeftShoulder, HeroControls.Sprint)]
     [InlineData(Key.E, GamepadButton.Y, HeroControls.Dock)]
     [InlineData(Key.F, GamepadButton.X, HeroControls.SuperKick)]
+    [InlineData(Key.L, GamepadButton.RightTrigger, HeroControls.Shoot)]
+    [InlineData(Key.Z, GamepadButton.LeftStick, HeroControls.Aim)]
+    [InlineData(Key.R, GamepadButton.DPadLeft, HeroControls.Reload)]
+    [InlineData(Key.X, GamepadButton.RightStick, HeroControls.Grenade)]
     public void EachButtonIsPlayedByItsKeyAndItsPadButton(Key key, GamepadButton pad, string button)
     {
         using var f = new HeroFixture();
@@ -76,5 +80,7 @@ public sealed class HeroControlsTests
         Assert.Equal(before, (bindings.Buttons.Count, bindings.Axes.Count));
         Assert.Equal("Jump\n<color=#ffe9a8>[Space]</color>", f.Runtime.Find("HeroHud/" + HeroHud.OnFootGroup + "/Jump/Caption")!.GetComponent<Text>()!.Value);
         Assert.Equal("Super\nkick\n<color=#ffe9a8>[F]</color>", f.Runtime.Find("HeroHud/" + HeroHud.OnFootGroup + "/SuperKick/Caption")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Shoot\n<color=#ffe9a8>[L]</color>", f.Runtime.Find("HeroHud/" + HeroHud.OnFootGroup + "/Shoot/Caption")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Rifle\n<color=#ffe9a8>[2]</color>", f.Holder.guns[1]!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Value);
     }
 }

@@ -25,10 +25,11 @@ public sealed class MainMenuTests
         g.Host.Step();
         var calendar = DailyReward.instance!;
         Assert.True(calendar.DailyRewardPanel!.ActiveSelf);
-        Assert.False(MenuButton(g, "PlayButton").IsInteractable);
 
+        // Enter is the dialog's, not the Play button's under it.
         Press(g, Key.Enter);
         Assert.Equal(500, Preferences_AdsSDK.Instance.Score);
+        Assert.False(MenuManager_AdsSDK.instance!.Mode_Selection!.ActiveSelf);
         Press(g, Key.Enter);
         Press(g, Key.Escape);
         Assert.False(calendar.DailyRewardPanel.ActiveSelf);
@@ -39,7 +40,13 @@ public sealed class MainMenuTests
         Press(g, MainMenuScene.DailyRewardKey);
         Assert.True(calendar.DailyRewardPanel.ActiveSelf);
         Assert.StartsWith("Reward in \"23h 59m", calendar.displayText!.Value, StringComparison.Ordinal);
-        Assert.False(MenuButton(g, "PlayButton").IsInteractable);
+
+        // While it waits, Enter neither claims nor plays.
+        Press(g, Key.Enter);
+        Assert.Equal(500, Preferences_AdsSDK.Instance.Score);
+        Assert.True(calendar.DailyRewardPanel.ActiveSelf);
+        Assert.Equal(MainMenuScene.Name, g.Runtime.Scenes.ActiveName);
+        Assert.False(MenuManager_AdsSDK.instance!.Mode_Selection!.ActiveSelf);
     }
 
     [Fact]

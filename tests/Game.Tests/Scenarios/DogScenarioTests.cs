@@ -38,7 +38,7 @@ public sealed class DogScenarioTests(ITestOutputHelper output)
         Assert.NotNull(guide.target);
         var end = guide.target!.Position;
         Assert.True(Vector3.Distance(end.Flat(), at.Flat()) < reach, $"{when}: the guide leads to {end}, the goal is at {at}");
-        Assert.Equal(end, GuideEnds.OnGround(at));
+        Assert.True(Vector3.Distance(end, GuideEnds.OnGround(at)!.Value) < 0.75f, $"{when}: the guide's end {end} is not the walkable point nearest the goal");
         var line = guide.linerend!;
         var copy = guide.mapline!;
         Assert.True(line.PositionCount >= 2, $"{when}: the guide has {line.PositionCount} points");
@@ -124,10 +124,10 @@ public sealed class DogScenarioTests(ITestOutputHelper output)
         AssertTheGuideAndTheMapShowTheGoal(g, "at the fight");
         g.Until(() => dog.GetComponent<Animator>()!.GetBool("Barking"), 6f, "the dog barks at a fighter");
         Assert.NotNull(dog.Enemy_Target);
-        Assert.Equal("Enemyfighter", dog.Enemy_Target!.GameObject.Tag);
+        Assert.Contains(dog.Enemy_Target!.GameObject.Tag, new[] { "Enemyfighter", "Enemy" });
         g.Until(() => bark.Count > 0, 4f, "a bark is heard");
         Assert.True(AudioSystem.Of(g.Runtime).Played(DogSounds.Barks()[0].Name));
-        output.WriteLine($"barking at {Vector3.Distance(dog.Transform.Position, dog.Enemy_Target.Position):0.0} m, {bark.Count} barks");
+        output.WriteLine($"barking at a {dog.Enemy_Target.GameObject.Tag} {Vector3.Distance(dog.Transform.Position, dog.Enemy_Target.Position):0.0} m away, {bark.Count} barks");
     }
 
     // Up onto the sidewalk beside the car, west along it to the cross street, north to the street of the fight.

@@ -41,7 +41,8 @@ public sealed class GuideScenarioTests(ITestOutputHelper output)
         g.Until(() => !marker.GameObject.ActiveSelf, 2f, "the mission starts");
         g.Game.HideMsnBriefingNow();
         g.Host.RunSeconds(0.3f);
-        Assert.Equal(Props.RingColor, pointer.Target!.Color);
+        Assert.Null(pointer.Target!.GetComponent<MissionMarker>());
+        Assert.True(pointer.Target.Transform.IsChildOf(LevelManager_AdsSDK.instance!.temp!.Transform), "the pointer shows the mission's own goal");
         DogScenarioTests.AssertTheGuideAndTheMapShowTheGoal(g, "toward the mission's rings");
     }
 

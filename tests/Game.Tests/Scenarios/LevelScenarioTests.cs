@@ -45,7 +45,7 @@ public sealed class LevelScenarioTests
         g.Host.RunSeconds(1f);
         var game = g.Game;
         Assert.Equal(3, game.level_Enemy[1]);
-        Assert.Equal(3, LevelManager_AdsSDK.instance!.temp!.Transform.Children.Count(c => c.Name.StartsWith("EnemySpawn", StringComparison.Ordinal)));
+        Assert.Equal(3, LevelManager_AdsSDK.instance!.temp!.GetComponentsInChildren<ShooterEnemy>().Count);
         game.enemykilled += 3;
         g.Host.RunSeconds(3.8f);
         Assert.False(GameManager_AdsSDK.isLevelCompleted);

@@ -118,22 +118,37 @@ public sealed class ObjectiveScenarioTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AFightLevelPointsAtTheNearestOfItsRings()
+    public void AKillLevelPointsAtTheNearestGunmanStillStanding()
     {
         using var g = new GameFixture(storedLevel: 2);
         g.Start(GameplayScene.Campaign);
         g.Host.RunSeconds(0.3f);
         var pointer = Pointer(g);
-        var rings = LevelManager_AdsSDK.instance!.temp!.GetComponentsInChildren<ObjectiveMark>();
-        Assert.Equal(3, rings.Count);
-        Assert.Contains(pointer.Target, rings);
-        var nearest = rings.Min(r => Vector3.Distance(r.Transform.Position, g.Hero.Transform.Position));
-        Assert.Equal(nearest, pointer.Distance, 2);
-        Assert.Equal(Props.RingColor, pointer.Arrow!.Color);
+        var content = LevelManager_AdsSDK.instance!.temp!;
+        var marks = content.GetComponentsInChildren<ObjectiveMark>();
+        Assert.Equal(3, marks.Count);
+        Assert.All(marks, m => Assert.NotNull(m.GetComponent<ShooterEnemy>()));
+        Assert.DoesNotContain(content.Transform.Children, c => c.Name.StartsWith("EnemySpawn", StringComparison.Ordinal) && c.GameObject.GetComponent<ObjectiveMark>() is not null);
+
+        // Each gunman down, the arrow turns to the nearest one left, until none is.
+        for (var left = 3; left > 0; left--)
+        {
+            var standing = marks.Where(m => m.GameObject.ActiveInHierarchy).ToList();
+            Assert.Equal(left, standing.Count);
+            var nearest = standing.OrderBy(m => Vector3.Distance(m.Transform.Position, g.Hero.Transform.Position)).First();
+            Assert.Same(nearest, pointer.Target);
+            Assert.Equal(Vector3.Distance(nearest.Transform.Position, g.Hero.Transform.Position), pointer.Distance, 1);
+            Assert.Equal(GunmanTemplate.MarkColor, pointer.Arrow!.Color);
+            nearest.GetComponent<DamageManager>()!.ApplyDamage(GunmanTemplate.HitPoints);
+            g.Host.Step();
+        }
+
+        Assert.Null(pointer.Target);
+        Assert.Equal(3, g.Game.enemykilled);
     }
 
     [Fact]
-    public void EnteringAnOpenWorldMarkerShowsItsBriefingAndTurnsThePointerToItsRings()
+    public void EnteringAnOpenWorldMarkerShowsItsBriefingAndTurnsThePointerToItsGunmen()
     {
         using var g = new GameFixture(storedLevel: 0);
         g.Start(GameplayScene.OpenWorld);
@@ -153,22 +168,22 @@ public sealed class ObjectiveScenarioTests(ITestOutputHelper output)
         g.Until(() => LevelManager_AdsSDK.instance!.temp.IsAlive(), 2f, "walking into the marker starts mission 3");
         g.Host.Step();
 
-        // Its briefing is typed out, its rings are there, and the pointer points at one of them.
+        // Its briefing is typed out, its gunmen are there, and the pointer points at one of them.
         Assert.True(game.messagePanel!.ActiveSelf);
         g.Until(() => game._type!.okaybutton!.ActiveSelf, 5f, "the mission's briefing is typed out");
         Assert.StartsWith("Mission 3:", game._type!.DlgBar_Text!.Value, StringComparison.Ordinal);
-        var rings = LevelManager_AdsSDK.instance!.temp!.GetComponentsInChildren<ObjectiveMark>();
-        Assert.Equal(game.level_Enemy[2], rings.Count);
-        Assert.Contains(pointer.Target, rings);
-        Assert.Equal(Props.RingColor, pointer.Arrow.Color);
+        var gunmen = LevelManager_AdsSDK.instance!.temp!.GetComponentsInChildren<ObjectiveMark>();
+        Assert.Equal(game.level_Enemy[2], gunmen.Count);
+        Assert.Contains(pointer.Target, gunmen);
+        Assert.Equal(GunmanTemplate.MarkColor, pointer.Arrow.Color);
 
-        // The mission's rings come first, even standing by another marker.
+        // The mission's gunmen come first, even standing by another marker.
         var other = g.Runtime.Find("MissionMarker4")!;
         g.Hero.Transform.Position = other.Transform.Position + new Vector3(3f, 0.2f, 3f);
         g.Host.Step();
-        Assert.Contains(pointer.Target, rings);
+        Assert.Contains(pointer.Target, gunmen);
 
-        // Continue after the win: the rings go, and the pointer turns to the next nearest marker.
+        // Continue after the win: the gunmen go, and the pointer turns to the next nearest marker.
         game.enemykilled = game.level_Enemy[2];
         g.Until(() => game.LevelCompletePanl_Open!.ActiveSelf, 7f, "the mission-complete panel shows");
         game.levelcom_openworld();

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace HeroCity.Game.Tests.Scenarios;
 
-/// <summary>Whole street fights in the campaign scene, headless: walking into a fight zone, fighting the group, being beaten.</summary>
+/// <summary>Whole street fights in the campaign scene, headless, with the level's gunmen put away: walking into a fight zone, fighting the group, being beaten.</summary>
 public sealed class StreetFightScenarioTests(ITestOutputHelper output)
 {
     [Fact]
@@ -19,7 +19,8 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         var zone = g.Runtime.FindObjectOfType<EnemyEnable>()!;
         var director = combat.enemyManager!;
         Assert.False(director.GameObject.ActiveInHierarchy);
-        Assert.Equal(3, director.allEnemies.Count);
+        Assert.Equal(2, director.allEnemies.Count);
+        var gunmen = Gunmen(false);
 
         var walk = new HeroWalk(g.Host, hero);
         walk.Along(FightRoute(zone.Transform.Position, hero.Transform.Position), () => !zone.GameObject.ActiveInHierarchy, 60f, "the hero walks into the fight zone");
@@ -32,8 +33,27 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         output.WriteLine($"attacks {fight.Attacks}, counters {fight.Counters}, hero at {hero.GetComponent<DamageManager>()!.HP} points");
         Assert.True(fight.Counters > 0, "the fight used counters");
         Assert.True(hero.GetComponent<DamageManager>()!.HP > 0);
-        g.Until(() => GameManager_AdsSDK.isLevelCompleted, 6f, "the level is won once the group is down");
+
+        // Fighters are no kills: the level waits for its gunmen.
+        g.Host.RunSeconds(5f);
+        Assert.False(GameManager_AdsSDK.isLevelCompleted);
+        Assert.Equal(0, g.Game.enemykilled);
+        gunmen.SetActive(true);
+        foreach (var gunman in gunmen.GetComponentsInChildren<DamageManager>())
+        {
+            gunman.ApplyDamage(GunmanTemplate.HitPoints);
+        }
+
+        g.Until(() => GameManager_AdsSDK.isLevelCompleted, 4.5f, "the level is won once its gunmen are down");
         Assert.True(g.Game.LevelCompletePanel!.ActiveSelf);
+    }
+
+    // The level's gunmen, shown or put away (a fist fight of its own).
+    private static GameObject Gunmen(bool shown)
+    {
+        var gunmen = LevelManager_AdsSDK.instance!.temp!.Transform.Find("Gunmen")!.GameObject;
+        gunmen.SetActive(shown);
+        return gunmen;
     }
 
     [Fact]
@@ -48,6 +68,7 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         var animator = hero.GetComponent<Animator>()!;
         var control = hero.GetComponent<ThirdPersonUserControl>()!;
         var zone = g.Runtime.FindObjectOfType<EnemyEnable>()!;
+        Gunmen(false);
         hero.Transform.Position = zone.Transform.Position + new Vector3(0f, 0.05f, 0f);
         g.Until(() => !zone.GameObject.ActiveInHierarchy, 1f, "the hero stands in the fight zone");
 
@@ -101,10 +122,11 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         hero.Transform.Position = marker.Transform.Position + new Vector3(0f, 0.2f, 0f);
         g.Until(() => LevelManager_AdsSDK.instance!.temp.IsAlive(), 2f, "walking into the marker starts mission 1");
         var first = LevelManager_AdsSDK.instance!.temp!;
+        Assert.Equal(game.level_Enemy[0], first.GetComponentsInChildren<ShooterEnemy>().Count);
+        Gunmen(false);
         var zone = g.Runtime.FindObjectOfType<EnemyEnable>()!;
         hero.Transform.Position = zone.Transform.Position + new Vector3(0f, 0.05f, 0f);
         g.Until(() => combat.enemyManager!.GameObject.ActiveInHierarchy, 1f, "the mission's fight wakes");
-        Assert.Equal(game.level_Enemy[0], combat.enemyManager!.allEnemies.Count);
 
         health.HP = CombatScript.PunchDamage;
         g.Until(() => health.IsDead, 30f, "a fighter's punch knocks the hero out");
@@ -119,6 +141,8 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         Assert.False(game.MissionFailedPanel!.ActiveSelf);
         Assert.True(game.GamePlayPanel!.ActiveSelf);
         Assert.Equal(DamageManager.HeroHitPoints, health.HP);
+        Assert.True(g.Runtime.FindObjectOfType<PlayerHP>()!.IsShown, "the health bar, hidden for the knock-out, is back");
+        Assert.Equal(1f, g.Runtime.FindObjectOfType<PlayerHP>()!.healthBar!.FillAmount);
         Assert.True(hero.GetComponent<ThirdPersonUserControl>()!.Enabled);
         Assert.NotEqual("dead", hero.GetComponent<Animator>()!.CurrentStateName);
         Assert.True(first.IsDestroyed);
@@ -128,11 +152,21 @@ public sealed class StreetFightScenarioTests(ITestOutputHelper output)
         Assert.All(combat.enemyManager!.allEnemies, e => Assert.True(e.enemyAvailability));
         Assert.True(combat.enemyManager.Transform.IsChildOf(again.Transform), "the hero fights the new mission's group");
 
-        // The fight again, this time won.
+        // The fight again, this time won: the fighters beaten, then the gunmen.
+        var gunmen = Gunmen(false);
+        Assert.Equal(game.level_Enemy[0], gunmen.GetComponentsInChildren<ShooterEnemy>(true).Count);
         var newZone = g.Runtime.FindObjectOfType<EnemyEnable>(true)!;
         hero.Transform.Position = newZone.Transform.Position + new Vector3(0f, 0.05f, 0f);
         g.Until(() => combat.enemyManager!.GameObject.ActiveInHierarchy, 1f, "the fight wakes again");
         new FightDriver(g.Host, combat).Until(() => combat.enemyManager!.AliveEnemyCount() == 0, 120f, "every fighter of the mission is down");
+        g.Host.RunSeconds(1f);
+        Assert.Equal("Mission Left :10", game.Left_Mission!.Value);
+        gunmen.SetActive(true);
+        foreach (var gunman in gunmen.GetComponentsInChildren<DamageManager>())
+        {
+            gunman.ApplyDamage(GunmanTemplate.HitPoints);
+        }
+
         g.Until(() => game.Left_Mission!.Value == "Mission Left :9", 1f, "the mission is won");
     }
 

@@ -60,6 +60,22 @@ public sealed class HumanoidRigTests : IDisposable
         Assert.Equal(red.Torso, rig.GetLimb(HumanBone.Chest).Color);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACoarseRigDrawsItsRoundedLimbsWithFewerTrianglesAndTheSameSizes(bool coarse)
+    {
+        var go = new GameObject(host.Runtime, "figure");
+        var rig = HumanoidRig.Build(go, 1.7f, null, coarse);
+        var fine = HumanoidRig.Build(new GameObject(host.Runtime, "fine"), 1.7f);
+        var arm = rig.GetLimb(HumanBone.LeftUpperArm);
+        Assert.Same(coarse ? Mesh.CoarseCapsule : Mesh.Capsule, arm.Renderer!.Mesh);
+        Assert.Same(Mesh.Box, rig.GetLimb(HumanBone.Chest).Renderer!.Mesh);
+        Assert.Equal(fine.GetLimb(HumanBone.LeftUpperArm).Size, arm.Size);
+        Assert.True(Mesh.CoarseCapsule.Triangles.Length * 5 < Mesh.Capsule.Triangles.Length);
+        Assert.Equal(Mesh.Capsule.Bounds.Size, Mesh.CoarseCapsule.Bounds.Size);
+    }
+
     [Fact]
     public void PunchPoseThrowsTheRightHandForward()
     {

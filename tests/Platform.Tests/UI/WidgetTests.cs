@@ -59,6 +59,37 @@ public sealed class WidgetTests
         Assert.Single(log);
     }
 
+    [Fact]
+    public void AKeyPressThatClicksAButtonPlaysNoNamedControlUntilTheKeyIsLetGo()
+    {
+        using var f = new UiFixture();
+        var (b, log) = f.AddButton("video", 0, 0, 50, 50);
+        b.Shortcut = Key.X;
+        f.Input.Controls.Bindings.BindButton("Grenade", Key.X);
+        f.Input.Controls.Bindings.BindAxis(new AxisBinding("Turn", Key.X, Key.None));
+
+        f.Input.InjectKey(Key.X, true);
+        f.Host.Step();
+        Assert.Equal(["video"], log);
+        Assert.False(HeroCity.Platform.Input.GetButtonDown("Grenade"));
+        Assert.False(HeroCity.Platform.Input.GetButton("Grenade"));
+        Assert.Equal(0f, HeroCity.Platform.Input.GetAxisRaw("Turn"));
+
+        // Still held after the panel has gone: still the interface's press.
+        b.GameObject.SetActive(false);
+        f.Host.Step();
+        Assert.False(HeroCity.Platform.Input.GetButton("Grenade"));
+
+        // A new press with no button for it is the game's.
+        f.Input.InjectKey(Key.X, false);
+        f.Host.Step();
+        f.Input.InjectKey(Key.X, true);
+        f.Host.Step();
+        Assert.True(HeroCity.Platform.Input.GetButtonDown("Grenade"));
+        Assert.Equal(1f, HeroCity.Platform.Input.GetAxisRaw("Turn"));
+        Assert.Single(log);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

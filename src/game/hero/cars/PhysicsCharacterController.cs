@@ -80,6 +80,9 @@ public sealed class PhysicsCharacterController : Behaviour
     /// <summary>The hero's own player control, off while the hero is in or at a car (its locomotion).</summary>
     public Behaviour? playerController;
 
+    /// <summary>The shooter pack's player controller, off with <see cref="playerController"/>.</summary>
+    public Behaviour? shooterController;
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -190,6 +193,11 @@ public sealed class PhysicsCharacterController : Behaviour
         if (playerController.IsAlive())
         {
             playerController.Enabled = on;
+        }
+
+        if (shooterController.IsAlive())
+        {
+            shooterController.Enabled = on;
         }
     }
 

@@ -72,6 +72,13 @@ public sealed class playerknife : Behaviour
             return;
         }
 
+        // Putting the cars away would take the hero along when it sits in one of them.
+        if (playercar.Find(c => c.IsAlive() && Transform.IsChildOf(c.Transform)) is { } seat)
+        {
+            Log.Write($"The hero sits in {seat.Name}: no car is summoned");
+            return;
+        }
+
         carindexglobal = carindex;
         tempcar = car;
         tempcar.SetActive(false);

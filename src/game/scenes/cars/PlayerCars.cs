@@ -47,7 +47,7 @@ public static class PlayerCars
         var t = car.Transform;
 
         var body = new GameObject("Body", t);
-        var (door, wheels, lights) = Model(body.Transform, m);
+        var (door, wheels, lights) = Model(body.Transform, m, Props.Solid(m.Paint), RimMaterial(m));
         Marker(t, m);
         Nitro(t, m);
 
@@ -159,9 +159,42 @@ public static class PlayerCars
         return new AnimationCurve([.. swing.Keys.Select(k => new Keyframe(k.Time / length, k.Value))]);
     }
 
-    private static (Transform Door, Transform?[] Wheels, (Material Tail, Material Reverse, Material? Red, Material? Blue) Lights) Model(Transform body, PlayerCarModel m)
+    /// <summary>
+    /// Car <paramref name="model"/>'s model alone (no drive, no trigger), unturned at its parent, painted with a body
+    /// and a rim material of its own (so a showroom can repaint it) and with a passenger door as well.
+    /// </summary>
+    public static ShowroomCar Showroom(Transform parent, int model)
     {
-        var paint = Props.Solid(m.Paint);
+        ArgumentNullException.ThrowIfNull(parent);
+        var m = Models[((model % Models.Length) + Models.Length) % Models.Length];
+        var root = new GameObject(m.Name, parent);
+        var paint = new Material("paint") { Color = m.Paint };
+        var rim = new Material("rims") { Color = RimMaterial(m).Color };
+        var (door, _, _) = Model(root.Transform, m, paint, rim);
+        var right = Door(root.Transform, m, paint, 1f, "PassengerDoorHinge");
+        return new ShowroomCar(root, m, paint, rim, door, right);
+    }
+
+    private static Material RimMaterial(PlayerCarModel m) => Props.Solid(m.Style == PlayerCarStyle.Muscle ? m.Trim : new Color(0.7f, 0.72f, 0.75f));
+
+    // A door on the left (-1) or right (1) side, hung on its front edge: the pivot is the hinge, the panel trails behind it.
+    private static Transform Door(Transform body, PlayerCarModel m, Material paint, float side, string name)
+    {
+        var trim = Props.Solid(m.Trim);
+        var glass = Props.Solid(new Color(0.32f, 0.45f, 0.55f, 0.45f));
+        var top = Clearance + m.BodyHeight;
+        var cabinY = top + (m.CabinHeight / 2f);
+        var doorLength = MathF.Min(1.15f, m.CabinLength * 0.5f);
+        var hinge = new GameObject(name, body);
+        hinge.Transform.LocalPosition = new Vector3(side * ((m.Width / 2f) + 0.03f), 0f, m.CabinOffset + 0.35f + (doorLength / 2f));
+        Props.Shape(hinge.Transform, "Panel", Mesh.Box, paint, new Vector3(0f, Clearance + (m.BodyHeight * 0.55f), -doorLength / 2f), new Vector3(0.06f, m.BodyHeight * 0.9f, doorLength));
+        Props.Shape(hinge.Transform, "Window", Mesh.Box, glass, new Vector3(-side * 0.01f, cabinY, -doorLength / 2f), new Vector3(0.05f, m.CabinHeight * 0.7f, doorLength - 0.1f));
+        Props.Shape(hinge.Transform, "Handle", Mesh.Box, trim, new Vector3(side * 0.04f, top - 0.15f, -doorLength + 0.2f), new Vector3(0.03f, 0.05f, 0.18f));
+        return hinge.Transform;
+    }
+
+    private static (Transform Door, Transform?[] Wheels, (Material Tail, Material Reverse, Material? Red, Material? Blue) Lights) Model(Transform body, PlayerCarModel m, Material paint, Material rim)
+    {
         var trim = Props.Solid(m.Trim);
         var dark = Props.Solid(new Color(0.08f, 0.08f, 0.09f));
         var glass = Props.Solid(new Color(0.32f, 0.45f, 0.55f, 0.45f));
@@ -188,16 +221,9 @@ public static class PlayerCars
         Props.Shape(body, "Roof", Mesh.Box, m.Style == PlayerCarStyle.Police ? paint : trim,
             new Vector3(0f, top + m.CabinHeight - 0.03f, m.CabinOffset), new Vector3(cabinWidth, 0.06f, m.CabinLength - 0.5f));
 
-        // The driver's door hangs on its front edge: the pivot is the hinge, the panel trails behind it.
-        var doorLength = MathF.Min(1.15f, m.CabinLength * 0.5f);
-        var hinge = new GameObject("DriverDoorHinge", body);
-        hinge.Transform.LocalPosition = new Vector3((-w / 2f) - 0.03f, 0f, m.CabinOffset + 0.35f + (doorLength / 2f));
-        Props.Shape(hinge.Transform, "Panel", Mesh.Box, paint, new Vector3(0f, low + (m.BodyHeight * 0.55f), -doorLength / 2f), new Vector3(0.06f, m.BodyHeight * 0.9f, doorLength));
-        Props.Shape(hinge.Transform, "Window", Mesh.Box, glass, new Vector3(0.01f, cabinY, -doorLength / 2f), new Vector3(0.05f, m.CabinHeight * 0.7f, doorLength - 0.1f));
-        Props.Shape(hinge.Transform, "Handle", Mesh.Box, trim, new Vector3(-0.04f, top - 0.15f, -doorLength + 0.2f), new Vector3(0.03f, 0.05f, 0.18f));
+        var hinge = Door(body, m, paint, -1f, "DriverDoorHinge");
 
         var tyre = Props.Solid(new Color(0.06f, 0.06f, 0.06f));
-        var rim = Props.Solid(m.Style == PlayerCarStyle.Muscle ? m.Trim : new Color(0.7f, 0.72f, 0.75f));
         var wheels = new Transform?[4];
         var chassisWheelbase = m.Length * 0.6f;
         var track = w - 0.28f;
@@ -280,7 +306,7 @@ public static class PlayerCars
                 break;
         }
 
-        return (hinge.Transform, wheels, (tail, reverse, red, blue));
+        return (hinge, wheels, (tail, reverse, red, blue));
     }
 
     private static void Marker(Transform car, PlayerCarModel m)

@@ -5,7 +5,7 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// A street fight in a level's content: a zone around the red rings that the hero's "Players" sensor opens, and the
-/// group it wakes (its director, a fighter at each ring, the objective that wins the level once they are all down).
+/// group it wakes (its director and a fighter at each ring). Fighters are no kills: beating them does not win the level.
 /// The hero's combat component is handed the director when the content is made. The bigger fights bring a
 /// ranged fighter, and the last one a ground shake with falling rubble and fireballs lobbed from braziers.
 /// </summary>
@@ -44,7 +44,6 @@ public static class FightZone
             director.allEnemies.Add(new EnemyStruct(fighter, true));
         }
 
-        fight.AddComponent<FightObjective>().Director = director;
         if (finale)
         {
             Quake(fight.Transform, center);

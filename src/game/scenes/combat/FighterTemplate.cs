@@ -13,6 +13,9 @@ public static class FighterTemplate
     /// <summary>Hit points a fighter loses per landed hero hit: four hits, the last one a final blow when it is the last fighter.</summary>
     public const int HitDamage = 30;
 
+    /// <summary>Hit points each of the ranged fighter's shots costs the hero.</summary>
+    public const int RangedDamage = 20;
+
     /// <summary>Street clothes: shirts, hoodies and jackets over jeans and dark trousers.</summary>
     public static readonly RigColors[] Outfits =
     [
@@ -67,7 +70,7 @@ public static class FighterTemplate
 
     // One body on the hips carries the figure: when it dies, it falls as one stiff piece, its weight at the belly,
     // with head, torso and legs colliding.
-    private static void Ragdoll(HumanoidRig rig)
+    internal static void Ragdoll(HumanoidRig rig)
     {
         var hips = rig.GetBone(HumanBone.Hips).GameObject;
         var h = rig.Height;
@@ -107,22 +110,18 @@ public static class FighterTemplate
         return bar;
     }
 
+    // The ranged fighter's pistol in its right hand: a shot every 1.2 s, each 20 points off the hero.
     private static void Gun(GameObject go, HumanoidRig rig)
     {
         var hand = rig.GetBone(HumanBone.RightHand);
-        var pistol = Props.Shape(hand, "Pistol", Mesh.Box, Props.Solid(new Color(0.1f, 0.1f, 0.12f)), new Vector3(0f, -0.09f, 0.06f), new Vector3(0.04f, 0.08f, 0.2f));
-        var muzzle = new GameObject("Muzzle", pistol.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.6f);
-        var tracerGo = new GameObject("Tracer", go.Transform);
-        var tracer = tracerGo.AddComponent<LineRenderer>();
-        tracer.PositionCount = 2;
-        tracer.SetWidth(0.04f, 0.02f);
-        tracer.SetColors(new Color(1f, 0.9f, 0.5f), new Color(1f, 0.6f, 0.2f, 0.3f));
-        tracer.Material = new Material("tracer") { Color = new Color(1f, 0.9f, 0.5f), Unlit = true };
-        tracer.Enabled = false;
-        var gun = go.AddComponent<FighterGun>();
-        gun.Muzzle = muzzle.Transform;
-        gun.Tracer = tracer;
-        gun.ShotSound = CombatSounds.Gunshot();
+        var pistol = Guns.Pistol(hand, "Pistol");
+        pistol.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.03f);
+        pistol.Damage = RangedDamage;
+        pistol.FireRate = 1f / 1.2f;
+        pistol.Spread = 0f;
+        pistol.HitMask = new LayerMask(LayerMask.DefaultQuery.Value & ~(1 << Layers.Enemies));
+        var weapons = go.AddComponent<WeaponController>();
+        weapons.Launchers = [pistol];
+        weapons.StartIndex = 0;
     }
 }

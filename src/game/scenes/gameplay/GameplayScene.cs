@@ -90,6 +90,7 @@ public static class GameplayScene
         net.Hero = hero.Transform;
         net.Sidewalks = [.. layout.Sidewalks];
         net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
+        TrafficSetup.AddTo(runtime, city, hero);
 
         // Created after the level manager, so its start runs after the hero was placed.
         new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().Rig = runtime.FindObjectOfType<HeroCamera>(true);
@@ -108,7 +109,10 @@ public static class GameplayScene
         var goals = openWorld ? plans.Select(_ => OpenWorldGoal) : plans.Select(p => p.Goal);
         LevelRunUi.Build(runtime, gm, openWorld, hero.Transform, goals);
         HeroExtrasSetup.AddTo(runtime, hero, layout, gm.GamePlayPanel);
-        gmGo.AddComponent<PlayPointerCapture>().Hud = gm.GamePlayPanel;
+        var capture = gmGo.AddComponent<PlayPointerCapture>();
+        capture.Hud = gm.GamePlayPanel;
+        capture.ClickPanels = [gm.ScreenMobile];
+        EnergySetup.AddTo(gm, hero);
         gmGo.AddComponent<PauseOnFocusLoss>().Game = gm;
         if (!openWorld)
         {
@@ -123,7 +127,7 @@ public static class GameplayScene
         }
     }
 
-    private static void Environment(Runtime runtime)
+    internal static void Environment(Runtime runtime)
     {
         var settings = RenderWorld.Of(runtime).Settings;
         settings.Skybox = Sky.CreateMaterial();
@@ -145,8 +149,8 @@ public static class GameplayScene
         _ => new Color(0.9f, 0.9f, 0.92f),
     };
 
-    // A level's content: its enemy gathering points with their fight, or its finish, and (first child) the reward
-    // shown on a won mission.
+    // A level's content: its gunmen, the red rings of their street fighters with the fight, or its finish, and
+    // (first child) the reward shown on a won mission. The pointer leads to the gunmen still standing.
     private static Template LevelContent(LevelPlan plan, int index, bool openWorld, bool finale) => new(openWorld ? $"Mission{index + 1}" : $"Level{index + 1}", rt =>
     {
         var root = new GameObject(rt, openWorld ? $"Mission{index + 1}" : $"Level{index + 1}");
@@ -159,12 +163,16 @@ public static class GameplayScene
             var sp = new GameObject($"EnemySpawn{i + 1}", root.Transform);
             sp.Transform.Position = plan.Spawns[i];
             Props.SpawnRing(sp.Transform);
-            sp.AddComponent<ObjectiveMark>().Color = Props.RingColor;
         }
 
         if (plan.Spawns.Count > 0)
         {
             FightZone.Build(rt, root.Transform, plan.Spawns, finale);
+        }
+
+        if (plan.Gunmen.Count > 0)
+        {
+            GunmenGroup.Build(root.Transform, plan.Gunmen);
         }
 
         if (plan.Finish is { } finish)

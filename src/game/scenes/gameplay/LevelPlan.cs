@@ -9,8 +9,10 @@ namespace HeroCity.Game;
 /// <param name="Start">The hero's start point and yaw.</param>
 /// <param name="StartYaw">The hero's start yaw in degrees.</param>
 /// <param name="Finish">The finish trigger's place, or null for a kill objective.</param>
-/// <param name="Spawns">Where the enemies of a kill objective gather.</param>
-public sealed record LevelPlan(string Briefing, float TimeLimit, int Kills, Vector3 Start, float StartYaw, Vector3? Finish, IReadOnlyList<Vector3> Spawns)
+/// <param name="Spawns">Where the street fighters of a kill level gather (red rings); they do not count as kills.</param>
+/// <param name="Gunmen">The posts of the gunmen a kill level counts, one per kill.</param>
+public sealed record LevelPlan(string Briefing, float TimeLimit, int Kills, Vector3 Start, float StartYaw, Vector3? Finish, IReadOnlyList<Vector3> Spawns,
+    IReadOnlyList<GunmanPost> Gunmen)
 {
     /// <summary>A kill count no level can reach: a reach-the-finish level is won only at its finish.</summary>
     public const int Unreachable = 9999;
@@ -26,7 +28,7 @@ public sealed record LevelPlan(string Briefing, float TimeLimit, int Kills, Vect
                 return f.Y > 2f ? $"Reach the green beacon on a rooftop{timed}." : $"Reach the green beacon{timed}.";
             }
 
-            return $"Beat the {Kills} enemies at the red rings{timed}.";
+            return $"Shoot the {Kills} gunmen{timed}.";
         }
     }
 }

@@ -15,25 +15,25 @@ public static class LevelTable
         return
         [
             new("Welcome to the city. Run to the green beacon in the central plaza.", 150f, LevelPlan.Unreachable,
-                Kerb(city, 1, 1), 90f, PlazaCenter(city), []),
-            new("Three thugs are robbing the shops by the park. Take them down before they get away.", 180f, 3,
-                Kerb(city, mid, 1), 90f, null, Ring(city, mid, 2, 3)),
+                Kerb(city, 1, 1), 90f, PlazaCenter(city), [], []),
+            new("Three armed robbers are holding up the shops by the park, two brawlers keeping watch. Shoot the three gunmen before they get away.", 180f, 3,
+                Kerb(city, mid, 1), 90f, null, Ring(city, mid, 2, 2), Gang(city, mid, 2, 3)),
             new("A friend waits at the far corner of the city. Get there before the time runs out.", 200f, LevelPlan.Unreachable,
-                Kerb(city, 1, 2), 90f, Junction(city, s.BlocksX, s.BlocksZ), []),
-            new("A gang has taken the crossing downtown. Clear it: four of them.", 210f, 4,
-                Kerb(city, 2, mid), 90f, null, Ring(city, mid, mid - 1, 4)),
+                Kerb(city, 1, 2), 90f, Junction(city, s.BlocksX, s.BlocksZ), [], []),
+            new("A gang has taken the crossing downtown: four gunmen and their street fighters. Take the four gunmen down.", 210f, 4,
+                Kerb(city, 2, mid), 90f, null, Ring(city, mid, mid - 1, 3), Gang(city, mid, mid - 1, 4)),
             new("Climb the tallest tower and reach the beacon on its roof.", 240f, LevelPlan.Unreachable,
-                Kerb(city, mid - 1, mid - 1), 90f, TallestRoof(city), []),
-            new("Five robbers are loading a van on the east side. Stop them.", 240f, 5,
-                Kerb(city, far - 1, mid), 90f, null, Ring(city, far, mid, 5)),
+                Kerb(city, mid - 1, mid - 1), 90f, TallestRoof(city), [], []),
+            new("Five armed robbers are loading a van on the east side. Stop all five gunmen.", 240f, 5,
+                Kerb(city, far - 1, mid), 90f, null, Ring(city, far, mid, 4), Gang(city, far, mid, 5)),
             new("The police need you across town. Follow the streets to the beacon.", 180f, LevelPlan.Unreachable,
-                Kerb(city, far, far), 270f, Junction(city, 0, 0), []),
-            new("Six fighters wait for you at the north plaza. Show them who guards this city.", 270f, 6,
-                Kerb(city, mid, far - 1), 90f, null, Ring(city, mid, far, 6)),
+                Kerb(city, far, far), 270f, Junction(city, 0, 0), [], []),
+            new("Six gunmen hold the north plaza, their fighters at their side. Shoot all six and show them who guards this city.", 270f, 6,
+                Kerb(city, mid, far - 1), 90f, null, Ring(city, mid, far, 6), Gang(city, mid, far, 6)),
             new("A second tower, a second roof. Grapple your way up to the beacon.", 240f, LevelPlan.Unreachable,
-                Kerb(city, 1, far), 90f, SecondTallestRoof(city), []),
-            new("The gang boss and his crew are in the central plaza. Eight to beat. End this.", 300f, 8,
-                Kerb(city, mid, mid - 1), 90f, null, Ring(city, mid, mid, 8)),
+                Kerb(city, 1, far), 90f, SecondTallestRoof(city), [], []),
+            new("The gang boss and his crew are in the central plaza. Eight gunmen to shoot. End this.", 300f, 8,
+                Kerb(city, mid, mid - 1), 90f, null, Ring(city, mid, mid, 6), Gang(city, mid, mid, 8)),
         ];
     }
 
@@ -47,8 +47,8 @@ public static class LevelTable
         {
             var (bx, bz) = MissionBlock(city, i);
             var kills = 3 + (i % 5);
-            list.Add(new LevelPlan($"Mission {i + 1}: {kills} enemies near the marker. Beat them all.", 0f, kills,
-                Kerb(city, bx, bz), 90f, null, Ring(city, bx, bz, kills)));
+            list.Add(new LevelPlan($"Mission {i + 1}: {kills} gunmen by the marker, and their brawlers. Shoot the gunmen.", 0f, kills,
+                Kerb(city, bx, bz), 90f, null, Ring(city, bx, bz, 2 + (i % 3)), Gang(city, bx, bz, kills)));
         }
 
         return list;
@@ -109,13 +109,51 @@ public static class LevelTable
         return b.Center + new Vector3(0f, b.Size.Y, 0f);
     }
 
-    // Enemies gather in a ring on the sidewalk and street by a block.
+    // Street fighters gather in a ring on the street by a block.
     private static Vector3[] Ring(CityLayout city, int bx, int bz, int count)
     {
-        var c = Kerb(city, bx, bz) + new Vector3(0f, -City.KerbHeight, -city.Settings.SidewalkWidth - 3f);
+        var c = FightCenter(city, bx, bz);
         var r = 5f;
         return Enumerable.Range(0, count)
             .Select(i => c + new Vector3(MathF.Cos(i * MathF.Tau / count) * r, 0f, MathF.Sin(i * MathF.Tau / count) * r))
             .ToArray();
     }
+
+    // The middle of a block's fight: in the street south of the block, by its sidewalk.
+    private static Vector3 FightCenter(CityLayout city, int bx, int bz)
+        => Kerb(city, bx, bz) + new Vector3(0f, -City.KerbHeight, -city.Settings.SidewalkWidth - 3f);
+
+    // Where a gang's gunmen stand: on the sidewalks either side of the fight's street, spread along it (the road
+    // stays clear for traffic); every third walks a stretch of its sidewalk. They watch the ways in.
+    private static readonly (float Along, bool North, float Patrol)[] GangSpots =
+    [
+        (-9f, true, 0f), (10f, false, 0f), (-17f, false, 7f), (16f, true, 0f),
+        (2f, false, 0f), (-22f, true, 6f), (21f, false, 0f), (4f, true, -7f),
+    ];
+
+    // The same gang on one sidewalk, spread along it.
+    private static readonly float[] EdgeSpots = [-9f, 10f, -17f, 16f, 2f, -22f, 22f, -3f];
+
+    private static GunmanPost[] Gang(CityLayout city, int bx, int bz, int count)
+    {
+        var s = city.Settings;
+        var c = FightCenter(city, bx, bz);
+
+        // The sidewalk of the block and the one across the street; by the city's edge there is none across, and the
+        // whole gang stands on the near one.
+        var north = c.Z + 3f + s.SidewalkWidth;
+        var south = north - s.StreetWidth - s.SidewalkWidth;
+        var bothSides = OnSidewalk(city, new Vector3(c.X, 0f, north)) && OnSidewalk(city, new Vector3(c.X, 0f, south));
+        var oneSide = OnSidewalk(city, new Vector3(c.X, 0f, north)) ? north : south;
+        return Enumerable.Range(0, count).Select(i =>
+        {
+            var (along, onNorth, patrol) = bothSides ? GangSpots[i % GangSpots.Length] : (EdgeSpots[i % EdgeSpots.Length], true, 0f);
+            var post = new Vector3(c.X + along, City.KerbHeight, bothSides ? (onNorth ? north : south) : oneSide);
+            var yaw = along < 0f ? 270f : 90f;
+            Vector3? to = patrol != 0f ? post + new Vector3(patrol, 0f, 0f) : null;
+            return new GunmanPost(post, yaw, to);
+        }).ToArray();
+    }
+
+    private static bool OnSidewalk(CityLayout city, Vector3 p) => city.Sidewalks.Exists(w => w.Contains(p.X, p.Z, -0.5f));
 }

@@ -19,7 +19,10 @@ public static class HeroAnimation
     public static readonly string[] States = ["Grounded", "Airborne", "Swing", "stand_to_roll", "Roll", "DockFly", "Crawl", "kicking", "KB_MidKO_Back", "AirKick", "AirKick2", "AirPunch", "AirKick3", "Dodge", "Hit", "dead"];
 
     /// <summary>The controller: ground locomotion by "Forward", air, rope swing and roll, grapple flight, crawl, kick, knock-out, and the fighting states.</summary>
-    public static AnimatorController Controller() => HeroCombatAnimation.AddTo(AnimatorController.Create("hero")
+    public static AnimatorController Controller() => Builder("hero").Build();
+
+    /// <summary>The controller's states, parameters and transitions, for a variant that adds its own (the energy drink's).</summary>
+    public static AnimatorControllerBuilder Builder(string name) => HeroCombatAnimation.AddTo(AnimatorController.Create(name)
         .Float("Forward").Float("Turn").Float("Jump").Float("JumpLeg").Float("Yaw")
         .Bool("Crouch").Bool("OnGround", true).Bool("swing").Bool("Crawl").Bool("shootchk")
         .Trigger("swingTrigger").Trigger("Roll")
@@ -49,8 +52,7 @@ public static class HeroAnimation
         .Transition("DockFly", "Crawl", t => t.If("Crawl").Fade(0.15f))
         .Transition("Crawl", "Grounded", t => t.IfNot("Crawl").If("OnGround").Fade(0.1f))
         .Transition("Crawl", "Airborne", t => t.IfNot("Crawl").IfNot("OnGround").Fade(0.1f))
-        .Transition("kicking", "Grounded", t => t.AfterExitTime(1f).Fade(0.1f)))
-        .Build();
+        .Transition("kicking", "Grounded", t => t.AfterExitTime(1f).Fade(0.1f)));
 
     /// <summary>Gives the rig a pose for every state of the controller.</summary>
     public static void Dress(HumanoidRig rig)

@@ -5,10 +5,12 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// The on-screen controls of the hero: the walking and crawling joysticks, the action buttons of the
-/// <see cref="weapons"/> holder (0 attack, 1 counter, 3 jump, 4 grapple, 5 super kick shown in the air), the gun slots and the air
-/// crosshair, on a canvas of their own. Every button holds a named button of the controls pack, so keys play it too.
-/// The on-foot controls hang under "OnFootControls"; the car button (9) stays on the canvas, for it serves on foot
-/// and in a car; the nitro and brake buttons (15, 16) hang under the car's controls, "CarControls", hidden on foot.
+/// <see cref="weapons"/> holder (0 attack, 1 counter, 3 jump, 4 grapple, 5 super kick shown in the air, 11 to 14 the
+/// guns' shoot, aim, reload and grenade), the gun slots and the air crosshair, on a canvas of their own. Every button
+/// holds a named button of the controls pack, so keys play it too. The on-foot controls hang under "OnFootControls";
+/// the car button (9) stays on the canvas, for it serves on foot and in a car; the nitro and brake buttons (15, 16)
+/// hang under the car's controls, "CarControls", hidden on foot; the laser and rock ability buttons (7, 8), which the
+/// game gives no job, hang under a hidden group with the ability counters' labels.
 /// </summary>
 public static class HeroHud
 {
@@ -26,16 +28,34 @@ public static class HeroHud
         ("Rock", "Rock", "Rock", new(-48f, 376f), 64f),
         ("Car", "Car", HeroControls.GetInCar, new(-120f, 376f), 64f),
         ("GetOut", "Get out", "GetOutCar", new(-120f, 448f), 64f),
-        ("Shoot", "Shoot", "Shoot", new(-192f, 376f), 64f),
-        ("Aim", "Aim", "Aim", new(-192f, 448f), 64f),
-        ("Reload", "Reload", "Reload", new(-264f, 376f), 64f),
-        ("Grenade", "Grenade", "Grenade", new(-264f, 448f), 64f),
+        ("Shoot", "Shoot", HeroControls.Shoot, new(-192f, 376f), 64f),
+        ("Aim", "Aim", HeroControls.Aim, new(-192f, 448f), 64f),
+        ("Reload", "Reload", HeroControls.Reload, new(-264f, 376f), 64f),
+        ("Grenade", "Grenade", HeroControls.Grenade, new(-264f, 448f), 64f),
         ("Nitro", "Nitro", HeroControls.Nitro, new(-336f, 376f), 64f),
         ("Brake", "Brake", HeroControls.Brake, new(-336f, 448f), 64f),
     ];
 
     /// <summary>The car button: boards a car beside the hero, leaves the car it drives, else opens the list of the player's cars.</summary>
     public const int CarButton = 9;
+
+    /// <summary>The laser ability button: the game gives the abilities no job, so it waits in <see cref="UnusedGroup"/>.</summary>
+    public const int LaserButton = 7;
+
+    /// <summary>The rock ability button, hidden with the laser's.</summary>
+    public const int RockButton = 8;
+
+    /// <summary>The shoot button.</summary>
+    public const int ShootButton = 11;
+
+    /// <summary>The aim button.</summary>
+    public const int AimButton = 12;
+
+    /// <summary>The reload button.</summary>
+    public const int ReloadButton = 13;
+
+    /// <summary>The grenade button.</summary>
+    public const int GrenadeButton = 14;
 
     /// <summary>The nitro button, shown only in a car.</summary>
     public const int NitroButton = 15;
@@ -48,6 +68,12 @@ public static class HeroHud
 
     /// <summary>The group of the car's controls.</summary>
     public const string CarGroup = "CarControls";
+
+    /// <summary>A hidden group: the ability buttons and counters the game does not use; showing a button there shows nothing.</summary>
+    public const string UnusedGroup = "UnusedAbilities";
+
+    /// <summary>The gun slots' captions, by slot.</summary>
+    public static readonly string[] GunNames = ["Pistol", "Rifle", "Rockets"];
 
     /// <summary>Colour of the action buttons.</summary>
     public static readonly Color ButtonColor = new(0.95f, 0.55f, 0.1f, 0.85f);
@@ -70,6 +96,8 @@ public static class HeroHud
         var onFoot = UiKit.Stretched(root, OnFootGroup).Transform;
         var car = UiKit.Stretched(root, CarGroup);
         car.SetActive(false);
+        var unused = UiKit.Stretched(onFoot, UnusedGroup);
+        unused.SetActive(false);
         var walk = Joystick(onFoot, "WalkJoystick", HeroControls.HorizontalJoystick, HeroControls.VerticalJoystick, new Color(1f, 1f, 1f, 0.25f));
         var crawl = Joystick(onFoot, "CrawlJoystick", HeroControls.HCrawlJoystick, HeroControls.VCrawlJoystick, new Color(0.5f, 1f, 0.6f, 0.3f));
         crawl.GameObject.SetActive(false);
@@ -85,18 +113,35 @@ public static class HeroHud
         for (var i = 0; i < Buttons.Length; i++)
         {
             var b = Buttons[i];
-            var parent = i == CarButton ? root : i is NitroButton or BrakeButton ? car.Transform : onFoot;
+            var parent = i switch
+            {
+                CarButton => root,
+                NitroButton or BrakeButton => car.Transform,
+                LaserButton or RockButton => unused.Transform,
+                _ => onFoot,
+            };
             holder.firebuttons.Add(ActionButton(parent, b.Name, b.Caption, b.Button, HeroControls.KeyHint(b.Button), b.Position, b.Size, b.Name == "Jump" ? holder.jumper[0] : null));
         }
 
+        // The gun slots, right to left below the coins, shown while a gun is out.
         holder.guns.Clear();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < GunNames.Length; i++)
         {
-            var gun = UiKit.Panel(onFoot, $"Gun{i + 1}", UiKit.TopRight, new Vector2(-30f - (i * 90f), -30f), new Vector2(80f, 60f), new Color(0.2f, 0.25f, 0.35f, 0.85f)).GameObject;
-            UiKit.Label(gun.Transform, "Caption", $"Gun {i + 1}", UiKit.Center, Vector2.Zero, new Vector2(80f, 60f), 18f);
+            var slot = HeroControls.GunSlots[i];
+            var gun = UiKit.Panel(onFoot, slot, UiKit.TopRight, new Vector2(-30f - ((GunNames.Length - 1 - i) * 100f), -100f), new Vector2(90f, 64f), SlotColor).GameObject;
+            gun.AddComponent<TouchButton>().ButtonName = slot;
+            var caption = UiKit.Label(gun.Transform, "Caption", $"{GunNames[i]}\n<color=#ffe9a8>[{HeroControls.KeyHint(slot)}]</color>", UiKit.Center, Vector2.Zero, new Vector2(90f, 64f), 18f);
+            caption.RaycastTarget = false;
             gun.SetActive(false);
             holder.guns.Add(gun);
         }
+
+        // The ability counters' labels, kept with the unused abilities.
+        holder.Counter_Txt = Badge(holder.firebuttons[LaserButton]!.Transform, "Counter");
+        holder.Rock_Counter_Text = Badge(holder.firebuttons[RockButton]!.Transform, "Counter");
+        holder.Kick_Counter_Text = Badge(unused.Transform, "KickCounter");
+        holder.Roll_Counter_Text = Badge(unused.Transform, "RollCounter");
+        holder.LaserBtn = holder.firebuttons[LaserButton];
 
         var cross = UiKit.Element(onFoot, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f));
         var ring = cross.AddComponent<Image>();
@@ -108,6 +153,20 @@ public static class HeroHud
         holder.maincam = Camera.Main?.GameObject;
         holder.Buttons_On();
         return canvas;
+    }
+
+    /// <summary>Colour of a gun slot; the slot in hand is lit (see <see cref="SlotLitColor"/>).</summary>
+    public static readonly Color SlotColor = new(0.2f, 0.25f, 0.35f, 0.85f);
+
+    /// <summary>Colour of the slot of the gun in hand.</summary>
+    public static readonly Color SlotLitColor = new(0.95f, 0.55f, 0.1f, 0.95f);
+
+    // A small count at a button's top right.
+    private static Text Badge(Transform parent, string name)
+    {
+        var label = UiKit.Label(parent, name, "", UiKit.TopRight, new Vector2(4f, 4f), new Vector2(30f, 26f), 18f, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.5f));
+        label.RaycastTarget = false;
+        return label;
     }
 
     private static TouchJoystick Joystick(Transform parent, string name, string horizontal, string vertical, Color color)

@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game;
 
-/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera, its HUD, its fighting pieces and its cars' side.</summary>
+/// <summary>Puts the playable hero into a scene: the control manager, the hero, its orbiting camera, its HUD, its fighting pieces, its cars' side and its guns.</summary>
 public static class HeroSetup
 {
     /// <summary>How much further down than the rig the camera looks, degrees.</summary>
@@ -53,6 +53,7 @@ public static class HeroSetup
             hero.GetComponent<weapons>()!.maincam = camGo;
             HeroCombat.Equip(runtime, hero, camGo, hud);
             CarSetup.AddTo(runtime, hero, hud, rigGo);
+            HeroGunsSetup.Equip(runtime, hero, camGo, hud);
             return (hero, camera);
         });
     }

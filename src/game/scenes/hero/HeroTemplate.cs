@@ -88,7 +88,6 @@ public static class HeroTemplate
         sphere.Enabled = false;
 
         hero.AddComponent<weapons>();
-        GunGrips(hero, rig);
         var c = hero.AddComponent<ThirdPersonCharacter>();
         c.CameraMode = CharacterCameraMode.Adventure;
         c.m_GroundCheckDistance = 0.3f;
@@ -111,28 +110,5 @@ public static class HeroTemplate
         c.superkick = kick;
         hero.AddComponent<ThirdPersonUserControl>();
         return hero;
-    }
-
-    /// <summary>Where the hands hold a gun: the right hand on the grip at shoulder height ahead, the left under it.</summary>
-    public static readonly Vector3 RightGrip = new(0.06f, 0.22f, 0.42f);
-
-    /// <summary>Where the left hand supports the gun, in the chest's space.</summary>
-    public static readonly Vector3 LeftGrip = new(-0.02f, 0.18f, 0.36f);
-
-    // The hand IK that holds a gun, off until a gun is drawn: the hands reach for two grips in front of the chest,
-    // pointing ahead. One handler on the hero; whatever draws a gun sets its flag (and may move the grips).
-    private static void GunGrips(GameObject hero, HumanoidRig rig)
-    {
-        var chest = rig.GetBone(HumanBone.Chest);
-        var right = new GameObject("RightGrip", chest);
-        right.Transform.LocalPosition = RightGrip;
-        right.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
-        var left = new GameObject("LeftGrip", chest);
-        left.Transform.LocalPosition = LeftGrip;
-        left.Transform.LocalRotation = Quat.Euler(-90f, 0f, 20f);
-        var ik = hero.AddComponent<IKHandler>();
-        ik.rightHand = right.Transform;
-        ik.leftHand = left.Transform;
-        ik.weight = 1f;
     }
 }

@@ -21,8 +21,11 @@ public static class CharacterPanel
         camera.Transform.LookAt(StagePosition + new Vector3(0f, 0.72f, 0f));
     }
 
+    /// <summary>What the not-enough-coins panel's video pays.</summary>
+    public const int VideoCoins = 2000;
+
     /// <summary>Builds the panel, its stage and the country panel, and sets the controller's character panel.</summary>
-    public static void Build(Runtime runtime, Transform canvas, MenuManager_AdsSDK menu)
+    public static void Build(Runtime runtime, Transform canvas, MenuManager_AdsSDK menu, RewardedVideoAdz rewards)
     {
         var panel = MenuKit.Screen(canvas, "PlayerSelectionPanel", "Choose your hero");
         menu.PlayerSelectionPanel = panel;
@@ -56,8 +59,11 @@ public static class CharacterPanel
         select.play = UiKit.Button(t, "SelectButton", "Select", UiKit.Bottom, new Vector2(0f, 42f), new Vector2(400f, 84f), menu.OnClickSelectButton, Key.Enter).GameObject;
 
         Countries(t, menu);
-        select.notenoughcoins = MenuKit.Dialog(t, "NotEnoughCoins", "Not enough coins", new Vector2(640f, 340f), out var box);
-        UiKit.Label(box, "Text", "Each finished level pays 2000 coins.\nPlay on and come back for this hero.", UiKit.Center, new Vector2(0f, 10f), new Vector2(600f, 100f), 26f);
+        select.notenoughcoins = MenuKit.Dialog(t, "NotEnoughCoins", "Not enough coins", new Vector2(640f, 400f), out var box);
+        UiKit.Label(box, "Text", "Each finished level pays 2000 coins,\nor watch a video for coins right now.", UiKit.Center, new Vector2(0f, 40f), new Vector2(600f, 100f), 26f);
+
+        // The video pays, closes this panel and shows the models again; the player then buys.
+        RewardUi.VideoButton(box, "VideoButton", $"Watch a video: +{VideoCoins} coins", UiKit.Bottom, new Vector2(0f, 110f), new Vector2(480f, 64f), rewards, "UnlockPlayer", menu.ButtonClickSound);
         UiKit.Button(box, "OkButton", "Back", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), () =>
         {
             menu.ButtonClickSound();

@@ -11,8 +11,7 @@ namespace HeroCity.Game;
 /// waiting, and <see cref="Open"/> shows it again. Keys: Enter claims, Escape closes, Enter collects a pop-up.
 /// </summary>
 /// <remarks>
-/// The panel and the pop-ups are <see cref="Modal"/> dialogs: a menu gives its own buttons a <see cref="ModalCover"/>
-/// so that its keys (Enter, Escape) do not fire through them.
+/// The panel and the pop-ups are full-screen dialogs, so the menu's own keys (Enter, Escape) under them do not fire.
 /// </remarks>
 public static class DailyRewardPanel
 {
@@ -40,12 +39,10 @@ public static class DailyRewardPanel
         calendar.secondsToWait = WaitSeconds;
 
         var panel = UiKit.Screen(holder.Transform, "DailyRewardPanel", new Color(0f, 0f, 0f, 0.7f)).GameObject;
-        panel.AddComponent<Modal>();
         calendar.DailyRewardPanel = panel;
         var boxImage = UiKit.Panel(panel.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(1180f, 580f), new Color(0.06f, 0.08f, 0.14f, 0.97f));
         boxImage.Sprite = UiSprites.RoundedBox(472, 232, 12);
         var box = boxImage.Transform;
-        box.GameObject.AddComponent<ModalCover>();
         UiKit.Label(box, "Title", "Daily reward", UiKit.Top, new Vector2(0f, -26f), new Vector2(1000f, 70f), 54f, TextAnchor.MiddleCenter, Gold);
         UiKit.Label(box, "Subtitle", "A reward every day, seven days in a row; the seventh repeats.", UiKit.Top, new Vector2(0f, -92f), new Vector2(1000f, 40f), 24f, TextAnchor.MiddleCenter, new Color(0.85f, 0.88f, 0.95f));
 
@@ -143,7 +140,6 @@ public static class DailyRewardPanel
         {
             var canvas = UiKit.Canvas(r, "DailyRewardPopup", 40);
             var screen = UiKit.Screen(canvas.Transform, "Screen", new Color(0f, 0f, 0f, 0.55f));
-            screen.GameObject.AddComponent<Modal>();
             var boxImage = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 400f), new Color(0.1f, 0.14f, 0.26f, 0.97f));
             boxImage.Sprite = look.Popup;
             var box = boxImage.Transform;

@@ -58,11 +58,7 @@ public static class LevelPanel
             selection.Levels[i] = b;
         }
 
-        var video = UiKit.Button(grid, "videoBtn", "Watch a video to unlock", UiKit.Center, Vector2.Zero, new Vector2(180f, 64f), () =>
-        {
-            menu.ButtonClickSound();
-            rewards.ShowRewarded("LevelsUnlock");
-        }, Key.V, new Color(0.2f, 0.7f, 0.35f));
+        var video = RewardUi.VideoButton(grid, "videoBtn", "Watch a video to unlock", UiKit.Center, Vector2.Zero, new Vector2(180f, 64f), rewards, "LevelsUnlock", menu.ButtonClickSound);
         video.GameObject.GetComponentInChildren<Text>(true)!.FontSize = 18f;
         selection.videoBtn = video.GameObject;
         video.GameObject.SetActive(false);

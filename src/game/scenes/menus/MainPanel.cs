@@ -10,7 +10,6 @@ public static class MainPanel
     public static (Button Rate, Button Feedback) Build(Transform canvas, MenuManager_AdsSDK menu)
     {
         var panel = UiKit.Stretched(canvas, "MainMenuPanel").Transform;
-        panel.GameObject.AddComponent<ModalCover>();
         menu.MainMenuPanel = panel.GameObject;
         UiKit.Label(panel, "Title", GameScenes.Title.ToUpperInvariant(), UiKit.Top, new Vector2(0f, -70f), new Vector2(1000f, 120f), 92f, TextAnchor.MiddleCenter, MenuKit.TitleColor);
         UiKit.Label(panel, "Tagline", "Run, climb and swing through the city.", UiKit.Top, new Vector2(0f, -170f), new Vector2(900f, 44f), 28f);

@@ -35,11 +35,7 @@ public static class ModePanel
         open.Interactable = false;
         menu.modebuttonunlock = open.GameObject;
 
-        var badge = UiKit.Button(open.Transform, "Watch_vedio", "Watch a video to unlock", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(400f, 60f), () =>
-        {
-            menu.ButtonClickSound();
-            rewards.ShowRewarded("ModeUnlock");
-        }, Key.V, new Color(0.2f, 0.7f, 0.35f));
+        var badge = RewardUi.VideoButton(open.Transform, "Watch_vedio", "Watch a video to unlock", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(400f, 60f), rewards, "ModeUnlock", menu.ButtonClickSound);
         menu.Watch_vedio = badge.GameObject;
     }
 

@@ -19,7 +19,6 @@ public static class SettingsPanel
         panel.AddComponent<BannerHide>();
         var settings = panel.AddComponent<Settings_AdsSDK>();
         settings.PrivacyPolicyURL = GameLinks.PrivacyPolicy;
-        var desktop = panel.AddComponent<DesktopSettingsPanel>();
 
         var y = -100f;
         MenuKit.RowLabel(box, "QualityLabel", "Quality", y);
@@ -44,27 +43,7 @@ public static class SettingsPanel
             menu.ButtonClickSound();
         });
 
-        y -= 64f;
-        MenuKit.RowLabel(box, "FrameRateLabel", "Frame rate", y);
-        desktop.FrameRateDropdown = UiKit.Dropdown(box, "FrameRateDropdown", UiKit.Top, Control(y), ControlSize, DesktopSettings.FrameRates.Select(DesktopSettings.FrameRateName));
-        desktop.FrameRateDropdown.OnValueChanged.AddListener(desktop.OnChangeFrameRate);
-
-        y -= 64f;
-        MenuKit.RowLabel(box, "FullscreenLabel", "Fullscreen", y);
-        desktop.FullscreenToggle = UiKit.Toggle(box, "FullscreenToggle", UiKit.Top, Control(y), ControlSize);
-        desktop.FullscreenToggle.OnValueChanged.AddListener(desktop.OnChangeFullscreen);
-
-        y -= 64f;
-        MenuKit.RowLabel(box, "SensitivityLabel", "Mouse look", y);
-        desktop.SensitivitySlider = UiKit.Slider(box, "SensitivitySlider", UiKit.Top, Control(y) - new Vector2(40f, 0f), new Vector2(220f, 30f), DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity);
-        desktop.SensitivitySlider.KeyStep = 0.25f;
-        desktop.SensitivitySlider.OnValueChanged.AddListener(desktop.OnChangeSensitivity);
-        desktop.SensitivityText = UiKit.Label(box, "SensitivityValue", "1.00x", UiKit.Top, Control(y) + new Vector2(120f, 0f), new Vector2(80f, 50f), 24f, TextAnchor.MiddleRight);
-
-        y -= 64f;
-        MenuKit.RowLabel(box, "FrameTimeLabel", "Frame time  <color=#ffe9a8>[F3]</color>", y);
-        desktop.FrameTimeToggle = UiKit.Toggle(box, "FrameTimeToggle", UiKit.Top, Control(y), ControlSize);
-        desktop.FrameTimeToggle.OnValueChanged.AddListener(desktop.OnChangeFrameTime);
+        DesktopSettingsRows.Build(panel, box, y - 64f);
 
         UiKit.Button(box, "PrivacyButton", "Privacy policy", UiKit.Bottom, new Vector2(-150f, 28f), new Vector2(280f, 60f), () =>
         {
@@ -78,5 +57,5 @@ public static class SettingsPanel
         }, Key.Escape, MenuKit.QuietColor);
     }
 
-    private static Vector2 Control(float y) => new(180f, y);
+    private static Vector2 Control(float y) => DesktopSettingsRows.Control(y);
 }

@@ -3,9 +3,12 @@ using HeroCity.Platform;
 
 namespace HeroCity.Game;
 
-/// <summary>Shows the coin balance in a menu.</summary>
+/// <summary>Shows the coin balance, after a prefix.</summary>
 public sealed class CoinLabel : Behaviour
 {
+    /// <summary>Written before the number.</summary>
+    public string Prefix = "Coins: ";
+
     private Text? text;
     private int shown = int.MinValue;
 
@@ -19,7 +22,7 @@ public sealed class CoinLabel : Behaviour
         if (text is not null && score != shown)
         {
             shown = score;
-            text.Value = "Coins: " + score.ToString(CultureInfo.InvariantCulture);
+            text.Value = Prefix + score.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

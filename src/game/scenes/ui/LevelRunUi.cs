@@ -6,7 +6,7 @@ namespace HeroCity.Game;
 /// <summary>
 /// The heads-up display and every panel of a level run, wired to the game manager's buttons. Keys: P pauses,
 /// M toggles the music, Enter takes the main button of a panel, R replays, N goes to the next level, Backspace goes
-/// to the main menu.
+/// to the main menu, V asks for a panel's rewarded video.
 /// </summary>
 public static class LevelRunUi
 {
@@ -27,19 +27,24 @@ public static class LevelRunUi
         var music = UiKit.Button(hud.Transform, "MusicButton", "Music", UiKit.TopLeft, new Vector2(100f, -20f), new Vector2(230f, 60f), gm.OnChangeMusic, Key.M);
         music.Navigable = false;
         music.GameObject.AddComponent<MusicButtonLabel>();
-        var coinBox = UiKit.Panel(hud.Transform, "CoinBox", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(230f, 60f));
-        var coinIcon = UiKit.Element(coinBox.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();
-        coinIcon.Sprite = Sprite.Create(TextureFactory.Coin());
-        gm.Coins = UiKit.Label(coinBox.Transform, "Coins", "0", UiKit.Right, new Vector2(-16f, 0f), new Vector2(160f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+        var (coinIcon, coins) = CoinBox(hud.Transform);
+        gm.Coins = coins;
+        GameObject aim;
         if (openWorld)
         {
             gm.Left_Mission = UiKit.Label(hud.Transform, "Left_Mission", "Mission Left :" + gm.Total_Mission, UiKit.Top, new Vector2(0f, -24f), new Vector2(420f, 50f), 32f);
+            aim = gm.Left_Mission.GameObject;
         }
         else
         {
             var timerBox = UiKit.Panel(hud.Transform, "TimerBox", UiKit.Top, new Vector2(0f, -20f), new Vector2(170f, 60f));
             gm.TimerText = UiKit.Label(timerBox.Transform, "TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 56f), 36f);
+            aim = timerBox.GameObject;
         }
+
+        // The energy bar, then the phone, whose incoming call puts the coins, the goal and the energy away while the caller speaks.
+        var energy = EnergyUi.Bar(hud.Transform);
+        PhoneUi.Build(hud.Transform, gm, [coinIcon.Transform.Parent!.GameObject, aim, energy]);
 
         // Last on the HUD, so flying coins pass over the rest of it.
         CoinBurstUi.Build(hud.Transform, coinIcon.RectTransform, gm.Coins);
@@ -52,10 +57,10 @@ public static class LevelRunUi
         notice.GameObject.SetActive(false);
 
         var adPanel = UiKit.Screen(canvas, "LoadingAD_Panel");
-        var adBox = UiKit.Panel(adPanel.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(560f, 260f));
-        UiKit.Label(adBox.Transform, "Title", "Ad break", UiKit.Top, new Vector2(0f, -24f), new Vector2(520f, 60f), 44f);
-        UiKit.Label(adBox.Transform, "Text", "A short advertisement keeps the game free.", UiKit.Center, new Vector2(0f, 10f), new Vector2(520f, 50f), 24f);
-        UiKit.Button(adBox.Transform, "ShowAdButton", "Continue", UiKit.Bottom, new Vector2(0f, 30f), new Vector2(260f, 64f), gm.ShowAd, Key.Enter);
+        var adBox = UiKit.Panel(adPanel.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(800f, 260f));
+        UiKit.Label(adBox.Transform, "Title", "Ad break", UiKit.Top, new Vector2(0f, -24f), new Vector2(760f, 60f), 44f);
+        UiKit.Label(adBox.Transform, "Text", "A short advertisement keeps the game free.", UiKit.Center, new Vector2(0f, 10f), new Vector2(760f, 50f), 24f);
+        UiKit.Button(adBox.Transform, "ShowAdButton", "Continue", UiKit.Bottom, new Vector2(-225f, 30f), new Vector2(280f, 64f), gm.ShowAd, Key.Enter);
         gm.LoadingAD_Panel = adPanel.GameObject;
         adPanel.GameObject.SetActive(false);
 
@@ -117,36 +122,47 @@ public static class LevelRunUi
             UiKit.Button(failed, "MainMenuButton", "Main menu", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 64f), gm.OnClickMainMenuButton, Key.Backspace);
         }
 
+        // One rewarded-video behaviour for the whole run: the ads facade pays the last one made.
+        var rewards = LevelRewardUi.Build(runtime, canvas, gm, adBox.Transform, done);
+
         // First-play tutorial.
         gm.tatorialPanel = Dialog(canvas, "tatorialPanel", "How to play", null, out var tut);
         var goal = gm.tatorialPanel.AddComponent<LevelGoalLine>();
         goal.Text = UiKit.Label(tut, "Goal", "", UiKit.Top, new Vector2(0f, -105f), new Vector2(680f, 40f), 26f, TextAnchor.MiddleCenter, new Color(0.6f, 1f, 0.65f));
         goal.Goals = [.. goals ?? []];
-        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 5f), new Vector2(640f, 180f), 23f, TextAnchor.MiddleLeft);
+        UiKit.Label(tut, "Text", TutorialText, UiKit.Center, new Vector2(0f, 12f), new Vector2(660f, 180f), 20f, TextAnchor.MiddleLeft);
         UiKit.Button(tut, "GotItButton", "Got it", UiKit.Center, new Vector2(0f, -120f), new Vector2(280f, 64f), () =>
         {
             gm.First_Tatorail();
             gm.tatorialPanel?.SetActive(false);
         }, Key.Enter);
 
+        EnergyUi.Panel(canvas, gm, rewards);
+
         // Shown while the next scene loads.
         var wait = UiKit.Screen(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.85f));
         UiKit.Label(wait.Transform, "Text", "Loading...", UiKit.Center, Vector2.Zero, new Vector2(500f, 80f), 44f);
         gm.WaitPanel = wait.GameObject;
         wait.GameObject.SetActive(false);
+    }
 
-        // Panels of later features, present so the run can test whether they are up.
-        gm.Energy_Panel = Hidden(canvas, "Energy_Panel");
-        gm.ScreenMobile = Hidden(canvas, "ScreenMobile");
-        gm.Coming_Calling = Hidden(canvas, "Coming_Calling");
+    /// <summary>A coin counter at the top right with its icon, as the HUD shows it.</summary>
+    public static (Image Icon, Text Counter) CoinBox(Transform parent)
+    {
+        var box = UiKit.Panel(parent, "CoinBox", UiKit.TopRight, new Vector2(-20f, -20f), new Vector2(230f, 60f));
+        var icon = UiKit.Element(box.Transform, "CoinIcon", UiKit.Left, new Vector2(10f, 0f), new Vector2(44f, 44f)).AddComponent<Image>();
+        icon.Sprite = Sprite.Create(TextureFactory.Coin());
+        var counter = UiKit.Label(box.Transform, "Coins", "0", UiKit.Right, new Vector2(-16f, 0f), new Vector2(160f, 50f), 30f, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+        return (icon, counter);
     }
 
     /// <summary>The tutorial's text.</summary>
     public const string TutorialText =
         "Move with WASD or the joystick, look with the mouse.\nSpace jumps; press it again in the air to swing.\n"
         + "Shift sprints, Q rolls, E grapples to where you look.\n"
-        + "Left click or J attacks; right click or K counters when red sparks fly around an enemy.\n"
-        + "The arrow shows the way to your goal. P pauses.";
+        + "J or left click attacks; K or right click counters when red sparks fly.\n"
+        + "L draws a gun and shoots; with a gun out the mouse shoots and aims.\n"
+        + "R reloads, X throws a grenade. The arrow shows the way. P pauses.";
 
     // The way to the goal: an arrow with the distance beside it, moved over the screen by the pointer.
     private static void Pointer(Transform canvas, Transform? hero, GameObject hud)
@@ -171,7 +187,8 @@ public static class LevelRunUi
         marker.SetActive(false);
     }
 
-    private static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
+    /// <summary>A dialog of the level: a dimmed screen with a titled box, hidden; the buttons go in the box.</summary>
+    internal static GameObject Dialog(Transform canvas, string name, string title, string? text, out Transform box)
     {
         var screen = UiKit.Screen(canvas, name);
         var panel = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, new Vector2(720f, 480f));
@@ -184,12 +201,5 @@ public static class LevelRunUi
         box = panel.Transform;
         screen.GameObject.SetActive(false);
         return screen.GameObject;
-    }
-
-    private static GameObject Hidden(Transform parent, string name)
-    {
-        var go = UiKit.Stretched(parent, name);
-        go.SetActive(false);
-        return go;
     }
 }

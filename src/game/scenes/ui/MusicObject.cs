@@ -11,6 +11,9 @@ public static class MusicObject
     // Made once: the clip is the same for every run and costs a moment to generate.
     private static readonly Lazy<AudioClip> Clip = new(ClipFactory.Music);
 
+    /// <summary>The game's music loop (the classic scenes play it on a source of their own).</summary>
+    public static AudioClip Tune => Clip.Value;
+
     /// <summary>Adds a music object to the scene being built (it removes itself when one plays already).</summary>
     public static GameObject Add(Runtime runtime)
     {

@@ -109,9 +109,8 @@ public static class UiKit
         b.TargetGraphic = img;
         b.Shortcut = shortcut;
         b.OnClick.AddListener(onClick);
-        var label = shortcut == Key.None ? caption : $"{caption}  <color=#ffe9a8>[{KeyName(shortcut)}]</color>";
         var t = Stretched(go.Transform, "Caption").AddComponent<Text>();
-        t.Value = label;
+        t.Value = WithKey(caption, shortcut);
         t.FontSize = MathF.Min(30f, size.Y * 0.45f);
         t.Alignment = TextAnchor.MiddleCenter;
         return b;
@@ -213,6 +212,9 @@ public static class UiKit
         s.MaxValue = max;
         return s;
     }
+
+    /// <summary>A button's caption with its key after it (none for <see cref="Key.None"/>).</summary>
+    public static string WithKey(string caption, Key key) => key == Key.None ? caption : $"{caption}  <color=#ffe9a8>[{KeyName(key)}]</color>";
 
     /// <summary>How a key is shown on a button.</summary>
     public static string KeyName(Key key) => key switch

@@ -16,6 +16,7 @@ public sealed class HumanoidRig : Behaviour
     private readonly RigPose pose = new();
     private readonly RigPose nextPose = new();
     private Vector3 restHips;
+    private bool coarse;
 
     /// <summary>The figure's standing height in metres.</summary>
     public float Height { get; private set; } = 1.8f;
@@ -29,8 +30,11 @@ public sealed class HumanoidRig : Behaviour
     /// <summary>The suit colours.</summary>
     public RigColors Colors { get; private set; } = RigColors.Default;
 
-    /// <summary>Builds a rig of a height and suit colours under a character object and puts it in the rest pose.</summary>
-    public static HumanoidRig Build(GameObject owner, float height = 1.8f, RigColors? colors = null)
+    /// <summary>
+    /// Builds a rig of a height and suit colours under a character object and puts it in the rest pose; a coarse rig
+    /// (for crowds) draws its rounded limbs with far fewer triangles.
+    /// </summary>
+    public static HumanoidRig Build(GameObject owner, float height = 1.8f, RigColors? colors = null, bool coarse = false)
     {
         ArgumentNullException.ThrowIfNull(owner);
         if (!(height > 0f))
@@ -42,6 +46,7 @@ public sealed class HumanoidRig : Behaviour
         var rig = owner.AddComponent<HumanoidRig>();
         rig.Height = height;
         rig.Colors = colors ?? RigColors.Default;
+        rig.coarse = coarse;
         rig.CreateBones();
         rig.Pose(RigPoses.IdlePose());
         return rig;
@@ -198,6 +203,6 @@ public sealed class HumanoidRig : Behaviour
         var limb = new RigLimb(bone, go.Transform, shape, size * Height, center * Height, Colors.For(bone));
         limbsByBone[(int)bone] = limb;
         limbs.Add(limb);
-        limb.AddShape();
+        limb.AddShape(coarse);
     }
 }

@@ -50,7 +50,7 @@ public sealed class RigLimb
     public MeshRenderer? Renderer { get; private set; }
 
     /// <summary>Gives the limb a drawn shape: a child of the joint with the primitive mesh, scaled to the limb.</summary>
-    internal void AddShape()
+    internal void AddShape(bool coarse)
     {
         var go = new GameObject(Bone + " shape", Transform);
         go.Transform.LocalPosition = Center;
@@ -59,7 +59,7 @@ public sealed class RigLimb
         go.Transform.LocalScale = Shape == LimbShape.Capsule ? new Vector3(Size.X, Size.Y / 2f, Size.Z) : Size;
         var mesh = Shape switch
         {
-            LimbShape.Capsule => Mesh.Capsule,
+            LimbShape.Capsule => coarse ? Mesh.CoarseCapsule : Mesh.Capsule,
             LimbShape.Sphere => Mesh.Sphere,
             _ => Mesh.Box,
         };

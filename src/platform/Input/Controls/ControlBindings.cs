@@ -97,7 +97,7 @@ public sealed class ControlBindings
     {
         foreach (var b in buttons)
         {
-            if (b.Button == button && ((b.Key != Key.None && input.GetKey(b.Key)) || (b.Pad is { } p && input.GetGamepadButton(p))))
+            if (b.Button == button && (input.ControlKey(b.Key) || (b.Pad is { } p && input.GetGamepadButton(p))))
             {
                 return true;
             }
@@ -118,7 +118,7 @@ public sealed class ControlBindings
     {
         foreach (var b in buttons)
         {
-            if (b.Button == button && ((b.Key != Key.None && input.GetKeyDown(b.Key)) || (b.Pad is { } p && input.GetGamepadButtonDown(p))))
+            if (b.Button == button && (input.ControlKeyDown(b.Key) || (b.Pad is { } p && input.GetGamepadButtonDown(p))))
             {
                 return true;
             }
@@ -137,7 +137,7 @@ public sealed class ControlBindings
                 continue;
             }
 
-            var k = (input.GetKey(a.Plus) || input.GetKey(a.PlusAlt) ? 1f : 0f) - (input.GetKey(a.Minus) || input.GetKey(a.MinusAlt) ? 1f : 0f);
+            var k = (input.ControlKey(a.Plus) || input.ControlKey(a.PlusAlt) ? 1f : 0f) - (input.ControlKey(a.Minus) || input.ControlKey(a.MinusAlt) ? 1f : 0f);
             var s = a.Pad is { } p ? input.GetGamepadAxis(p) : 0f;
             var v = (MathF.Abs(s) > MathF.Abs(k) ? s : k) + (a.PointerScale * a.Pointer switch
             {

@@ -7,7 +7,7 @@ namespace HeroCity.Game.Tests.Scenarios;
 public sealed class HudLayoutTests
 {
     // The boxes that show the run's state; the buttons come from the interface's own list of shown ones.
-    private static readonly string[] Boxes = ["CoinBox", "TimerBox", "EnergyBar", "HeroHealth"];
+    private static readonly string[] Boxes = ["CoinBox", "TimerBox", "EnergyBar", "HeroHealth", "MiniMap"];
 
     [Theory]
     [InlineData(1, 1280, 720)]

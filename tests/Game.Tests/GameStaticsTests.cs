@@ -95,6 +95,8 @@ public sealed class GameStaticsTests
         (typeof(StreetClothes), "Shoes", "colour table"),
         (typeof(BicycleTemplate), "Frames", "colour table"),
         (typeof(PedestrianTemplate), "RagdollBones", "the bones that carry ragdoll colliders"),
+        (typeof(TrafficCarTemplate), "Paints", "colour table"),
+        (typeof(AIVehicle), "Rays", "the driver's ray table"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

@@ -97,6 +97,12 @@ public class DamageManager : Behaviour
             case "Human":
             case "Enemy":
                 Ragdoll(Transform);
+                if (GetComponent<PathFollower>() is { } follower && GetComponent<PedestrianWalker>() is { } walker)
+                {
+                    follower.Enabled = false;
+                    walker.Enabled = false;
+                }
+
                 if (GetComponent<Animator>() is { } animator)
                 {
                     animator.Enabled = false;
@@ -115,6 +121,16 @@ public class DamageManager : Behaviour
                 {
                     DarkenAll(bikeParent);
                     Log.Write("Enter parents " + bikeParent.GameObject);
+                }
+
+                if (GetComponent<BicycleBalance>() is { } balance)
+                {
+                    if ((balance.Follower ?? GetComponent<PathFollower>()) is { } route)
+                    {
+                        route.Enabled = false;
+                    }
+
+                    balance.Enabled = false;
                 }
 
                 dummybodyz_Gyro();

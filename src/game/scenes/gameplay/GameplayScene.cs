@@ -95,7 +95,7 @@ public static class GameplayScene
         net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
         var traffic = TrafficSetup.AddTo(runtime, city, hero);
 
-        // Police cars patrol about every start, and a runaway cart shoves the traffic in the third level.
+        // Police cars patrol about every start, and a runaway stone ball shoves the traffic in the third level.
         if (!openWorld)
         {
             for (var i = 0; i < lm.Levels.Length; i++)
@@ -103,7 +103,7 @@ public static class GameplayScene
                 lm.Levels[i] = TrafficSetup.WithPolice(lm.Levels[i], traffic, plans[i].Start, PoliceUnits);
             }
 
-            lm.Levels[2] = Pusher.WithCart(lm.Levels[2], CarScenery.KerbSpot(layout, plans[2].Start, -40f), 90f);
+            lm.Levels[2] = Pusher.WithBall(lm.Levels[2], CarScenery.KerbSpot(layout, plans[2].Start, -40f), 90f);
         }
         else
         {

@@ -7,7 +7,8 @@ namespace HeroCity.Platform;
 /// player's controls (<see cref="CarController.ExternalInput"/>). As the player's pedals do, a throttle against the
 /// way the car rolls brakes it, and once it (nearly) stands the car goes that way: reverse for a negative throttle,
 /// forward for a positive one. With no throttle, or one against its way, it stands on its brakes at least by
-/// <see cref="CoastBrake"/>: a traffic car told not to accelerate neither creeps nor coasts into the car ahead.
+/// <see cref="CoastBrake"/>: a traffic car told not to accelerate neither creeps nor coasts into the car ahead. The
+/// brake command takes the throttle away.
 /// </summary>
 public sealed class CarDriveTarget : Behaviour, IDriveTarget
 {
@@ -95,7 +96,8 @@ public sealed class CarDriveTarget : Behaviour, IDriveTarget
             car.Direction = throttle > 0f ? 1 : -1;
         }
 
-        car.ThrottleInput = against ? 0f : pedal;
+        // Braking, the driver's foot is off the throttle: the brakes hold a standing car, which the engine would creep on.
+        car.ThrottleInput = against || brake ? 0f : pedal;
         car.BrakeInput = brake ? 1f : throttle == 0f || against ? MathF.Max(Mathx.Clamp01(CoastBrake), against ? pedal : 0f) : 0f;
 
         // Too fast for the turn: off the throttle, and on the brakes when well over.

@@ -99,10 +99,15 @@ public sealed class CarDriveTargetTests
         f.Seconds(2f);
         Assert.True(MathF.Abs(f.Kmh) < 0.5f, "the car crept on");
 
+        // Braking with the throttle asked for as well: the brake wins and the standing car stays put.
         h.Throttle = 0.6f;
         h.Brake = true;
         f.Host.Step();
         Assert.Equal(1f, f.Car.BrakeInput);
+        Assert.Equal(0f, f.Car.ThrottleInput);
+        var at = f.T.Position;
+        f.Seconds(3f);
+        Assert.True(Vector3.Distance(at, f.T.Position) < 0.05f, "the engine crept the braking car on");
     }
 
     [Theory]

@@ -164,11 +164,15 @@ public sealed class TrafficCarTemplate
             Damper = tall ? 6400f : 4800f,
         };
         var controller = CarAssembly.Assemble(car, chassis, wheels);
+
         controller.EngineForce = tall ? 7000f : 5400f;
         controller.TopSpeed = TopSpeed;
 
-        // Backing out is a crawl, so a car reversing with its wheels turned stays on the road.
-        controller.ReverseSpeed = 8f;
+        // A city car's tight lock: turning out of a jam inside a junction it clears the sidewalks' corners.
+        controller.MaxSteerAngle = 45f;
+
+        // Backing out is a crawl, so a car reversing with its wheels at full lock turns little before it drives on.
+        controller.ReverseSpeed = 4f;
         controller.BrakeForce = 15000f * chassis.Mass / 1200f;
         controller.RollingResistance = 220f * chassis.Mass / 1200f;
         var drive = car.AddComponent<CarDriveTarget>();

@@ -215,6 +215,7 @@ public sealed class CarPartsTests : IDisposable
     [Theory]
     [InlineData(4, 55f)]
     [InlineData(3, 20f)]
+    [InlineData(40, 20f)]
     [InlineData(0, 55f)]
     public void APoliceSpawnerScattersItsUnitsLeaningTowardPositiveXAndZ(int units, float radius)
     {
@@ -239,6 +240,14 @@ public sealed class CarPartsTests : IDisposable
             Assert.Equal(0f, d.Y);
             Assert.Equal(Quaternion.Identity, unit.Transform.Rotation);
             Assert.True(unit.ActiveSelf);
+        }
+
+        // The spread leans toward positive x and z: beyond the radius on that side, never on the other.
+        if (units >= 40)
+        {
+            Assert.Contains(spawner.Spawned, u => u.Transform.Position.X - spawnAt.X > radius + 20f);
+            Assert.Contains(spawner.Spawned, u => u.Transform.Position.Z - spawnAt.Z > radius + 20f);
+            Assert.Contains(spawner.Spawned, u => u.Transform.Position.X - spawnAt.X < -radius * 0.5f);
         }
 
         if (units == 0)

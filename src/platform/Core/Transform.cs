@@ -414,7 +414,13 @@ public sealed class Transform : Component
         HasChanged = true;
         foreach (var c in children)
         {
-            c.Invalidate();
+            // A child still marked from an earlier change has its subtree marked too (a transform is made clean only
+            // through its parents), so a moving car or a posed figure does not walk its whole tree again each time.
+            // One whose flag was cleared since (physics does so for bodies and colliders) is marked anew.
+            if (!c.worldDirty || !c.HasChanged)
+            {
+                c.Invalidate();
+            }
         }
     }
 

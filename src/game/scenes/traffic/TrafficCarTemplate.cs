@@ -230,6 +230,10 @@ public sealed class TrafficCarTemplate
         var trigger = zone.AddComponent<CarTriggerTraffic>();
         trigger.EnterButton = Rig?.SwapPanel;
         trigger.Panle_Fade = Rig?.Fade;
+        if (withDriver)
+        {
+            car.AddComponent<NearHeroTrigger>().Zone = box;
+        }
 
         var lights = car.AddComponent<CarLights>();
         lights.Car = controller;

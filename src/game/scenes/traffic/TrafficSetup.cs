@@ -22,8 +22,9 @@ public static class TrafficSetup
     /// <summary>How far from the hero people, bicycles and traffic cars are taken back by their own despawners, metres.</summary>
     public const float ClearDistance = 130f;
 
-    /// <summary>Builds the traffic of a city around a hero; limits default to the city's.</summary>
-    public static TrafficScene AddTo(Runtime runtime, City city, GameObject hero, int humans = CityHumans, int riders = CityBicycles, int vehicles = CityVehicles)
+    /// <summary>Builds the traffic of a city around a hero; limits and the despawn distance default to the city's.</summary>
+    public static TrafficScene AddTo(Runtime runtime, City city, GameObject hero, int humans = CityHumans, int riders = CityBicycles, int vehicles = CityVehicles,
+        float clearDistance = ClearDistance)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(city);
@@ -31,9 +32,9 @@ public static class TrafficSetup
         var lights = TrafficLights.Build(network);
         var walkways = Walkways.Build(network, lights);
         var lanes = BikeLanes.Build(network, lights);
-        var people = new PedestrianTemplate();
-        var bicycles = new BicycleTemplate();
-        var cars = new TrafficCarTemplate { Rig = hero.GetComponent<CarRig>() };
+        var people = new PedestrianTemplate { ClearDistance = clearDistance };
+        var bicycles = new BicycleTemplate { ClearDistance = clearDistance };
+        var cars = new TrafficCarTemplate { Rig = hero.GetComponent<CarRig>(), ClearDistance = clearDistance };
 
         var go = new GameObject(runtime, "AIContoller");
         go.AddComponent<CrowdSpawner>();
@@ -49,7 +50,7 @@ public static class TrafficSetup
         // for members without one.
         manager.spawnMinDistance = 40f;
         manager.spawnMaxDistance = 110f;
-        manager.despawnDistance = ClearDistance + 30f;
+        manager.despawnDistance = clearDistance + 30f;
         manager.junctions = [.. network.Junctions];
         manager.walkways = walkways;
         manager.bikeLanes = lanes;

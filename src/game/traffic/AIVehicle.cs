@@ -126,6 +126,8 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
     private int interval = 3;
     private float hittingTimer;
     private bool warnedNoWay;
+    private Transform? lookedUp;
+    private WaysControl? junctionOfCurrent;
 
     /// <summary>Seconds of waiting left before backing out.</summary>
     internal float WaitingTime => waitingTime;
@@ -429,19 +431,26 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
             return;
         }
 
-        if (current.GameObject.GetComponent<WaysControl>() is { } junction)
+        // The node's parts are looked up once each time it becomes the car's.
+        if (current != lookedUp)
+        {
+            lookedUp = current;
+            junctionOfCurrent = current.GameObject.GetComponent<WaysControl>();
+            nodeComponenet = junctionOfCurrent is null ? current.GameObject.GetComponent<Node>() : null;
+        }
+
+        if (junctionOfCurrent is { } junction)
         {
             if (waysActive)
             {
                 return;
             }
 
-            nextNode = RandomWay(nextNode, junction.ways);
+            nextNode = RandomWay(junction, nextNode, junction.ways);
             waysActive = true;
             return;
         }
 
-        nodeComponenet = current.GameObject.GetComponent<Node>();
         if (nodeComponenet is not { } node)
         {
             return;
@@ -476,9 +485,8 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
 
     // A way out of the junction that is current now, never the one the car came by while there is another. The
     // draws are bounded: a junction whose every way leads back sends the car back the way it came.
-    private Transform? RandomWay(Transform? node, int maxWays)
+    private Transform? RandomWay(WaysControl junction, Transform? node, int maxWays)
     {
-        var junction = currentNode!.GameObject.GetComponent<WaysControl>()!;
         if (maxWays == 1)
         {
             randomWays = 1;

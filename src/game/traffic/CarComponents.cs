@@ -60,8 +60,10 @@ public sealed class CarComponents : Behaviour
             d.SetPositionAndRotation(side.Position, side.Rotation);
         }
 
+        // A seated figure's body is off (it costs nothing while the car drives): on, and limp.
         foreach (var body in d.GameObject.GetComponentsInChildren<Rigidbody>(true))
         {
+            body.Enabled = true;
             body.IsKinematic = false;
         }
 

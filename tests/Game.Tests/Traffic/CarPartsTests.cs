@@ -104,10 +104,16 @@ public sealed class CarPartsTests : IDisposable
         Assert.Null(driver.Parent);
         Assert.True(Vector3.Distance(parts.handleTrigger!.Position, driver.Position) < 0.3f);
         Assert.False(driver.GameObject.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(driver.GameObject.GetComponent<Rigidbody>()!.Enabled);
         Assert.All(driver.GameObject.GetComponentsInChildren<Collider>(true), c => Assert.True(c.Enabled));
+
+        // Limp, it drops to the ground beside the car.
+        host.RunSeconds(1.5f);
+        Assert.InRange(driver.Position.Y, -0.2f, 0.3f);
+        Assert.True(driver.GameObject.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f);
         Assert.Contains(audio.History, h => parts.deathSoundClips.Any(c => c.Name == h.Clip));
 
-        host.RunSeconds(9.8f);
+        host.RunSeconds(8.3f);
         Assert.True(driver.IsAlive());
         host.RunSeconds(0.3f);
         Assert.False(driver.IsAlive());

@@ -246,7 +246,7 @@ public sealed class TrafficCarTemplate
         return car;
     }
 
-    // A figure in street clothes at the wheel: still, its limbs' colliders and body off until it is thrown out.
+    // A figure in street clothes at the wheel: still, its body and its limbs' colliders off until it is thrown out.
     private Transform Driver(Runtime runtime, Transform car, Transform seat, float seatHeight)
     {
         var random = runtime.Random;
@@ -257,6 +257,7 @@ public sealed class TrafficCarTemplate
         body.Mass = 70f;
         body.IsKinematic = true;
         body.CenterOfMass = new Vector3(0f, 0.55f * height, 0f);
+        body.Enabled = false;
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Height = height;
         capsule.Radius = PedestrianTemplate.Radius;

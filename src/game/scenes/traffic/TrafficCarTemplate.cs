@@ -168,6 +168,9 @@ public sealed class TrafficCarTemplate
         controller.EngineForce = tall ? 7000f : 5400f;
         controller.TopSpeed = TopSpeed;
 
+        // The wheels stand on the streets: they never need to look at cars, their own body included.
+        controller.GroundLayers = LayerMask.Of(Layers.Default, Layers.Ground);
+
         // A city car's tight lock: turning out of a jam inside a junction it clears the sidewalks' corners.
         controller.MaxSteerAngle = 45f;
 

@@ -178,8 +178,20 @@ public sealed class Transform : Component
     /// <summary>Sets position and rotation in the world at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // Both from the parent's pose, then one change for the subtree.
+        var q = Quat.Normalize(rotation);
+        if (parent is null)
+        {
+            localPosition = position;
+            localRotation = q;
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quat.Normalize(Quaternion.Inverse(parent.Rotation) * q);
+        }
+
+        Invalidate();
     }
 
     /// <summary>Moves under a new parent (or to the root), keeping the world pose or the local one.</summary>

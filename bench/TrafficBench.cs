@@ -9,7 +9,7 @@ namespace HeroCity.Bench;
 /// The city's simulation with driven traffic and a crowd: traffic cars driving the road network (drivers, their rays,
 /// the drive components, the cars' wheels), pedestrians one and a half times as many walking the sidewalks, the lights,
 /// the spawner and every member's despawn check, and the physics steps a 60 Hz frame owes. The city is the gameplay
-/// scenes' with two more blocks each way, all of it the spawn ring, so that the largest traffic fits. Frame is one frame (the drivers run on one in three); ThreeFrames a
+/// scenes', all of it the spawn ring, filled many members a tick. Frame is one frame (the drivers run on one in three); ThreeFrames a
 /// whole driver cycle.
 /// </summary>
 [Config(typeof(ShortInProcessConfig))]
@@ -28,17 +28,23 @@ public class TrafficBench : IDisposable
     {
         host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
         var r = host.Runtime;
-        var layout = CityLayout.Generate(new CitySettings { BlocksX = 8, BlocksZ = 8 });
+        var layout = CityLayout.Generate(new CitySettings());
         var city = CityBuilder.Build(r, layout);
         var hero = new GameObject(r, "Player") { Tag = "Player" };
-        hero.Transform.Position = layout.Blocks.First(b => b.X == 4 && b.Z == 4).Center + new Vector3(0f, City.KerbHeight, -26f);
+        hero.Transform.Position = layout.Blocks.First(b => b.X == 3 && b.Z == 3).Center + new Vector3(0f, City.KerbHeight, -26f);
         r.Build(() =>
         {
             var t = TrafficSetup.AddTo(r, city, hero, Cars * 3 / 2, 0, Cars, clearDistance: 1000f);
             t.Manager.spawnMinDistance = 0f;
-            t.Manager.spawnMaxDistance = 500f;
+            t.Manager.spawnMaxDistance = 400f;
             return t;
         });
+
+        // Filled quickly: many members a tick.
+        foreach (var p in host.Runtime.FindObjectOfType<AIContoller>()!.Spawner!.Populations)
+        {
+            p.PerTick = 50;
+        }
 
         // Past the first fill and the JIT's warm-up.
         host.RunSeconds(8f, 1f / 60f);

@@ -196,6 +196,22 @@ public sealed class CityTrafficScenarioTests
         Assert.Equal(CoinsManager.Payment, Preferences_AdsSDK.Instance.Score);
     }
 
+    [Fact]
+    public void TheSameSeedReplaysTheSameTrafficAndCrowd()
+    {
+        static List<Vector3> Run()
+        {
+            using var f = new CityTrafficFixture(humans: 20, riders: 4, vehicles: 12, driven: true, seed: 11);
+            f.Host.RunSeconds(15f);
+            return [.. f.Vehicles.Members.Concat(f.Humans.Members).Concat(f.Bicycles.Members).Select(m => m.Transform.Position)];
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.Equal(36, first.Count);
+        Assert.Equal(first, second);
+    }
+
     // The hero's kick on the stand-in hero: its sphere ahead of it (off until a kick) and what it does, and a coins
     // manager on a canvas.
     private static (kickhit Kick, SphereCollider Sphere) Kicker(CityTrafficFixture f)

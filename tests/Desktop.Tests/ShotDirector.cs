@@ -26,6 +26,7 @@ public sealed class ShotDirector : Behaviour
         Roof,
         CompleteVideo,
         AdBreak,
+        KickCar,
     }
 
     public Moment Shot;
@@ -49,6 +50,11 @@ public sealed class ShotDirector : Behaviour
         {
             rewards.RewaredType = "Coins";
             rewards.GiveReward();
+        }
+
+        if (Shot == Moment.KickCar && frames == 120)
+        {
+            KickATrafficCar();
         }
 
         if (frames != 20 || GameManager_AdsSDK.instance is not { } gm)
@@ -98,6 +104,10 @@ public sealed class ShotDirector : Behaviour
             case Moment.Gap:
             case Moment.GapAlong:
                 gm.messagePanel?.SetActive(false);
+                break;
+            case Moment.KickCar:
+                gm.messagePanel?.SetActive(false);
+                gm.LoadingAD_Panel_Players?.SetActive(false);
                 break;
             case Moment.Street:
                 gm.messagePanel?.SetActive(false);
@@ -149,6 +159,29 @@ public sealed class ShotDirector : Behaviour
         orbit.Yaw = -30f;
         orbit.Pitch = 2f;
         orbit.Snap();
+    }
+
+    // Beside the nearest traffic car driving along a street, facing its side, the hero kicks it; the camera looks along
+    // the kick from behind the hero's shoulder.
+    private void KickATrafficCar()
+    {
+        var hero = Runtime.FindWithTag("Player")!.Transform;
+        var car = Runtime.FindObjectsOfType<AIVehicle>()
+            .Where(a => a.AIActive && a.currentNode?.GetComponent<Node>() is not null)
+            .OrderBy(a => System.Numerics.Vector3.Distance(a.Transform.Position, hero.Position))
+            .FirstOrDefault();
+        if (car is null)
+        {
+            return;
+        }
+
+        var side = car.Transform.Right;
+        hero.SetPositionAndRotation(car.Transform.Position + (side * 2.3f), Quat.LookRotation(-side));
+        var orbit = Runtime.FindObjectOfType<HeroCamera>()!;
+        orbit.Yaw = hero.EulerAngles.Y + 80f;
+        orbit.Pitch = 6f;
+        orbit.Snap();
+        hero.GetComponent<ThirdPersonCharacter>()?.kicking();
     }
 
     // The hero on the tallest roof near the centre, looking down over the streets.

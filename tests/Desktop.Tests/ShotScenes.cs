@@ -3,7 +3,7 @@ using HeroCity.Platform;
 
 namespace HeroCity.Desktop.Tests;
 
-/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel (and its coin video paying), the ad-break panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap.</summary>
+/// <summary>Gameplay states to look at in pictures: a level at day, the pause panel, the level-complete panel (and its coin video paying), the ad-break panel, an interstitial, game over, the objective pointer, the first-play tutorial, a coin burst, the city at night, the hero in a narrow gap, a kicked traffic car.</summary>
 public static class ShotScenes
 {
     public static void Register(SceneCatalog catalog)
@@ -29,9 +29,12 @@ public static class ShotScenes
         catalog.Register("Shot Roof", r => Build(r, ShotDirector.Moment.Roof));
         catalog.Register("Shot Street Empty", r => Build(r, ShotDirector.Moment.Street, empty: true));
         catalog.Register("Shot Roof Empty", r => Build(r, ShotDirector.Moment.Roof, empty: true));
+        catalog.Register("Shot Kick Car", r => Build(r, ShotDirector.Moment.KickCar));
+        catalog.Register("Shot Street No Traffic", r => Build(r, ShotDirector.Moment.Street, noTraffic: true));
+        catalog.Register("Shot Roof No Traffic", r => Build(r, ShotDirector.Moment.Roof, noTraffic: true));
     }
 
-    private static void Build(Runtime runtime, ShotDirector.Moment moment, bool empty = false)
+    private static void Build(Runtime runtime, ShotDirector.Moment moment, bool empty = false, bool noTraffic = false)
     {
         PrefKeys.FirstTime.SetInt(moment == ShotDirector.Moment.Tutorial ? 0 : 1);
         Preferences_AdsSDK.Instance.Level = 1;
@@ -51,6 +54,12 @@ public static class ShotScenes
             traffic.maxHumans = 0;
             traffic.maxBicycles = 0;
             traffic.maxVehicles = 0;
+        }
+
+        // The crowd without the traffic cars, to see what the traffic costs.
+        if (noTraffic && runtime.FindObjectOfType<AIContoller>() is { } manager)
+        {
+            manager.maxVehicles = 0;
         }
 
         new GameObject(runtime, "ShotDirector").AddComponent<ShotDirector>().Shot = moment;

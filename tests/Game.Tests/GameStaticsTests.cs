@@ -130,6 +130,8 @@ public sealed class GameStaticsTests
         (typeof(ClassicOutfits), "Heads", "the classic outfit shop's heads"),
         (typeof(ClassicOutfits), "Bands", "the classic outfit shop's bands"),
         (typeof(ClassicWeapons), "All", "the classic weapon shop's weapons"),
+        (typeof(TrafficCarTemplate), "Paints", "colour table"),
+        (typeof(AIVehicle), "Rays", "the driver's ray table"),
     ];
 
     // The single instances a level run itself sets: the statics that used to outlive their runtime.

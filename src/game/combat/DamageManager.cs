@@ -108,6 +108,12 @@ public class DamageManager : Behaviour
 
                 // The shooter enemy's own death step; the level run counts the kill on the death it raises, once.
                 GetComponent<ShooterEnemy>()?.Die();
+                if (GetComponent<PathFollower>() is { } follower && GetComponent<PedestrianWalker>() is { } walker)
+                {
+                    follower.Enabled = false;
+                    walker.Enabled = false;
+                }
+
                 if (GetComponent<Animator>() is { } animator)
                 {
                     animator.Enabled = false;
@@ -126,6 +132,16 @@ public class DamageManager : Behaviour
                 {
                     DarkenAll(bikeParent);
                     Log.Write("Enter parents " + bikeParent.GameObject);
+                }
+
+                if (GetComponent<BicycleBalance>() is { } balance)
+                {
+                    if ((balance.Follower ?? GetComponent<PathFollower>()) is { } route)
+                    {
+                        route.Enabled = false;
+                    }
+
+                    balance.Enabled = false;
                 }
 
                 dummybodyz_Gyro();

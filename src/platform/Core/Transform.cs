@@ -178,8 +178,20 @@ public sealed class Transform : Component
     /// <summary>Sets position and rotation in the world at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // Both from the parent's pose, then one change for the subtree.
+        var q = Quat.Normalize(rotation);
+        if (parent is null)
+        {
+            localPosition = position;
+            localRotation = q;
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quat.Normalize(Quaternion.Inverse(parent.Rotation) * q);
+        }
+
+        Invalidate();
     }
 
     /// <summary>Moves under a new parent (or to the root), keeping the world pose or the local one.</summary>
@@ -414,7 +426,13 @@ public sealed class Transform : Component
         HasChanged = true;
         foreach (var c in children)
         {
-            c.Invalidate();
+            // A child still marked from an earlier change has its subtree marked too (a transform is made clean only
+            // through its parents), so a moving car or a posed figure does not walk its whole tree again each time.
+            // One whose flag was cleared since (physics does so for bodies and colliders) is marked anew.
+            if (!c.worldDirty || !c.HasChanged)
+            {
+                c.Invalidate();
+            }
         }
     }
 

@@ -59,15 +59,26 @@ public sealed class CrowdSpawner : Behaviour
     /// <summary>A population by name, or null.</summary>
     public CrowdPopulation? Population(string name) => populations.Find(p => p.Name == name);
 
-    /// <summary>Stops counting a member (it was despawned or taken over elsewhere); false when it was not counted.</summary>
-    public bool Release(GameObject member)
+    /// <summary>
+    /// Stops counting a member (it was despawned or taken over elsewhere); false when it was not counted. A member
+    /// taken back for being far from the player (by its own despawner) counts as recycled, any other as released.
+    /// </summary>
+    public bool Release(GameObject member, bool farAway = false)
     {
         ArgumentNullException.ThrowIfNull(member);
         foreach (var p in populations)
         {
             if (p.members.Remove(member))
             {
-                p.Released++;
+                if (farAway)
+                {
+                    p.Recycled++;
+                }
+                else
+                {
+                    p.Released++;
+                }
+
                 return true;
             }
         }

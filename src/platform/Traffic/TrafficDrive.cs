@@ -13,6 +13,9 @@ public sealed class TrafficDrive : Behaviour
 
     private bool wasDriving;
 
+    /// <summary>The car's throttle is the driver's acceleration command times this, within −1 and 1.</summary>
+    public float AccelScale { get; set; } = 1f;
+
     /// <summary>The driver; found on the object when not set.</summary>
     public IDriveCommands? Driver { get; set; }
 
@@ -67,7 +70,7 @@ public sealed class TrafficDrive : Behaviour
         Accel = Sane(driver.Accel);
         Steer = Sane(driver.SteerCommand);
         Brake = driver.BrakeCommand;
-        car.Throttle = Mathx.Clamp(Accel, -1f, 1f);
+        car.Throttle = Mathx.Clamp(Accel * Sane(AccelScale), -1f, 1f);
         car.Steer = Mathx.Clamp(Steer, -1f, 1f);
         car.Brake = Brake;
         driver.ReportSpeed(car.Speed * SpeedFactor);

@@ -107,7 +107,7 @@ public sealed class CarWheel : Behaviour
         }
 
         var hang = SuspensionDistance - Compression;
-        Model.Position = Transform.Position + (down * hang);
-        Model.Rotation = Quat.Normalize(Transform.Rotation * Quat.Euler(0f, SteerAngle, 0f) * Quat.Euler(SpinAngle, 0f, 0f) * modelRest);
+        Model.SetPositionAndRotation(Transform.Position + (down * hang),
+            Quat.Normalize(Transform.Rotation * Quat.Euler(0f, SteerAngle, 0f) * Quat.Euler(SpinAngle, 0f, 0f) * modelRest));
     }
 }

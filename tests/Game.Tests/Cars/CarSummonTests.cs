@@ -14,12 +14,14 @@ public sealed class CarSummonTests
         var rig = f.Hero.GetComponent<CarRig>()!;
         var traffic = TrafficCar(f);
         Assert.Equal("TrafficCar", traffic.Tag);
-        var pose = (traffic.Transform.Position, traffic.Transform.Rotation);
         f.Place(CarPlayground.TrafficSpot + new Vector3(3f, 0f, 0f), -90f);
         Assert.True(rig.SwapPanel!.ActiveSelf);
 
         f.Input.InjectKey(Key.T, true);
         f.Host.Step();
+
+        // The traffic car settles on its springs until the swap puts it away: the police car takes the pose it had then.
+        var pose = (traffic.Transform.Position, traffic.Transform.Rotation);
         f.Input.InjectKey(Key.T, false);
         f.Host.Step();
         var police = f.Knife.playercar[6]!;

@@ -12,6 +12,9 @@ public sealed class CarScenarioTests(ITestOutputHelper output)
         using var g = new GameFixture(storedLevel: 1);
         g.Host.FrameDelta = 1f / 60f;
         g.Start(GameplayScene.Campaign);
+
+        // The street to drive is kept clear of traffic: this is about the hero's car.
+        AIContoller.manager!.Spawner!.Population(AIContoller.Vehicles)!.Limit = 0;
         g.Host.RunSeconds(0.5f);
         var input = InputSystem.Of(g.Runtime);
         var hero = g.Hero;

@@ -8,7 +8,8 @@ internal sealed class CityTrafficFixture : IDisposable
 {
     public static readonly CityLayout Layout = CityLayout.Generate(new CitySettings());
 
-    public CityTrafficFixture(int humans = 24, int riders = 4, int vehicles = 8, Func<TrafficPlacement, GameObject?>? cars = null, int seed = 5)
+    /// <summary>The city; traffic cars come from <paramref name="cars"/>, or with <paramref name="driven"/> from the scene's own factory (none otherwise).</summary>
+    public CityTrafficFixture(int humans = 24, int riders = 4, int vehicles = 8, Func<TrafficPlacement, GameObject?>? cars = null, int seed = 5, bool driven = false)
     {
         Host = new HeadlessHost(new RuntimeOptions { Seed = seed, RethrowExceptions = true }) { FrameDelta = 1f / 30f };
         var r = Host.Runtime;
@@ -19,7 +20,11 @@ internal sealed class CityTrafficFixture : IDisposable
         Traffic = r.Build(() =>
         {
             var t = TrafficSetup.AddTo(r, City, Hero, humans, riders, vehicles);
-            t.Manager.carFactory = cars;
+            if (!driven)
+            {
+                t.Manager.carFactory = cars;
+            }
+
             return t;
         });
     }

@@ -53,7 +53,7 @@ public sealed class RoadNetworkTests : IDisposable
                 Assert.Equal(0f, across, 3);
                 Assert.Equal(0f, n.Transform.Position.Y);
                 Assert.Equal(k == 0 ? Node.NextPoint : Node.PreviousPoint, n.nodeState);
-                Assert.Equal(RoadNetwork.LaneWidth, n.widthDistance);
+                Assert.Equal(seg.Flow == StreetFlow.TwoWay ? RoadNetwork.LaneWidth : RoadNetwork.OneWayWidth, n.widthDistance);
 
                 // Cars offset by up to the width, and their half width, stay off the sidewalk.
                 Assert.True(n.widthDistance + 1f < s.StreetWidth / 2f);

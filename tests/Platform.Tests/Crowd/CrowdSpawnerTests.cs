@@ -96,6 +96,22 @@ public sealed class CrowdSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void AMemberItsOwnDespawnerTookBackForDistanceCountsAsRecycledOnce()
+    {
+        var people = spawner.AddPopulation("Humans", 3, Make);
+        people.PerTick = 0;
+        host.Step();
+        var m = people.Members[0];
+        m.SetActive(false);
+        Assert.True(spawner.Release(m, farAway: true));
+        Assert.False(spawner.Release(m, farAway: true));
+        Assert.False(spawner.Release(m));
+        host.RunSeconds(1f);
+        Assert.Equal((1, 0), (people.Recycled, people.Released));
+        Assert.Equal(people.Spawned, people.Count + people.Recycled + people.Released);
+    }
+
+    [Fact]
     public void AHiddenMemberLeavesTheCountAtOnceAndIsDestroyedLater()
     {
         var people = spawner.AddPopulation("Humans", 3, Make);

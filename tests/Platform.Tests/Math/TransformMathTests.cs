@@ -56,6 +56,59 @@ public sealed class TransformMathTests
         Assert.True(child.Transform.HasChanged);
     }
 
+    [Fact]
+    public void ADeepTreeMovedOverAndOverWithoutBeingReadEndsWhereItShould()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject(host.Runtime, "root");
+        var t = root.Transform;
+        var chain = new List<Transform> { t };
+        for (var i = 0; i < 6; i++)
+        {
+            var c = new GameObject($"c{i}", chain[^1]).Transform;
+            c.LocalPosition = new Vector3(0f, 0f, 1f);
+            c.LocalRotation = Quat.Euler(0f, 15f, 0f);
+            chain.Add(c);
+        }
+
+        var side = new GameObject("side", chain[2]).Transform;
+        side.LocalPosition = new Vector3(1f, 0f, 0f);
+        Near(chain[6].Position, chain[6].Position);
+
+        // Moved many times between reads, from the root and from the middle, the leaves follow each change.
+        for (var k = 0; k < 5; k++)
+        {
+            t.Position = new Vector3(k, 0f, 0f);
+            chain[3].LocalRotation = Quat.Euler(0f, 10f * k, 0f);
+            t.Rotation = Quat.Euler(0f, 20f * k, 0f);
+        }
+
+        var expected = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        var at = new Vector3(4f, 0f, 0f);
+        rotation = Quat.Euler(0f, 80f, 0f);
+        for (var i = 1; i <= 6; i++)
+        {
+            at += Vector3.Transform(new Vector3(0f, 0f, 1f), rotation);
+            rotation = Quat.Normalize(rotation * Quat.Euler(0f, i == 3 ? 40f : 15f, 0f));
+            expected = at;
+        }
+
+        Near(expected, chain[6].Position);
+        Near(chain[2].TransformPoint(new Vector3(1f, 0f, 0f)), side.Position);
+
+        // A child whose flag was cleared (as physics does for a body's colliders) is marked by the next move above it,
+        // read or not since; so is a leaf whose flag was cleared after a read.
+        t.Position = Vector3.Zero;
+        chain[1].HasChanged = false;
+        t.Position = Vector3.One;
+        Assert.True(chain[1].HasChanged);
+        _ = chain[6].Position;
+        chain[6].HasChanged = false;
+        t.Position = Vector3.Zero;
+        Assert.True(chain[6].HasChanged);
+    }
+
     public static TheoryData<float, float, float> EulerCases => new()
     {
         { 0f, 0f, 0f },

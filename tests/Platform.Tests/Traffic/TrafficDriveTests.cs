@@ -97,6 +97,21 @@ public sealed class TrafficDriveTests : IDisposable
         Assert.Equal(0f, car.Throttle);
     }
 
+    [Theory]
+    [InlineData(12.5f, 0.04f, 0.5f)]
+    [InlineData(12.5f, -0.02f, -0.25f)]
+    [InlineData(25f, 0.08f, 1f)]
+    [InlineData(float.NaN, 0.5f, 0f)]
+    public void TheThrottleIsTheAccelerationTimesTheScale(float scale, float accel, float throttle)
+    {
+        var (drive, driver, car) = Make();
+        drive.AccelScale = scale;
+        driver.A = accel;
+        host.Step(0.02f);
+        Assert.Equal(throttle, car.Throttle, 5);
+        Assert.Equal(accel, drive.Accel);
+    }
+
     [Fact]
     public void ACarNotDrivenIsLeftAloneAndReleasedOnceWhenTheDriverLetsGo()
     {

@@ -71,7 +71,12 @@ public sealed class CarTriggerTraffic : Behaviour
             }
         }
 
-        parentCar?.SetActive(false);
+        if (parentCar is { } taken)
+        {
+            TrafficTakeover.Take(taken);
+            taken.SetActive(false);
+        }
+
         var cars = playerknife.Live?.playercar;
         if (cars is not null && index < cars.Count && cars[index] is { } car && parentCar is { } traffic)
         {

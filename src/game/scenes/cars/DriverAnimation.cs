@@ -99,7 +99,7 @@ public static class DriverAnimation
         (0f, new BlendRigMotion("Driver", (0f, new StaticRigMotion(SeatedPose(0f, false))), (1f, new StaticRigMotion(SeatedPose(0f, true))))),
         (1f, new BlendRigMotion("Driver", (0f, new StaticRigMotion(SeatedPose(1f, false))), (1f, new StaticRigMotion(SeatedPose(1f, true))))));
 
-    private static RigPose SeatedPose(float seatHeight, bool driver)
+    internal static RigPose SeatedPose(float seatHeight, bool driver)
     {
         // A higher seat (a van) sits more upright with the knees lower.
         var thigh = -90f + (15f * seatHeight);

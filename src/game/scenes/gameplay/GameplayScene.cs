@@ -27,6 +27,9 @@ public static class GameplayScene
     /// <summary>What the open world asks, before any mission.</summary>
     public const string OpenWorldGoal = "Walk into a glowing blue marker to start a mission.";
 
+    /// <summary>Police cars about each campaign start and about the open world's plaza and first mission.</summary>
+    public const int PoliceUnits = 2;
+
     /// <summary>The seed of the city both scenes play in.</summary>
     public static readonly CitySettings CitySettings = new();
 
@@ -90,7 +93,23 @@ public static class GameplayScene
         net.Hero = hero.Transform;
         net.Sidewalks = [.. layout.Sidewalks];
         net.HalfExtents = layout.HalfExtents + new Vector2(CityBuilder.QuayWidth + 2f);
-        TrafficSetup.AddTo(runtime, city, hero);
+        var traffic = TrafficSetup.AddTo(runtime, city, hero);
+
+        // Police cars patrol about every start, and a runaway stone ball shoves the traffic in the third level.
+        if (!openWorld)
+        {
+            for (var i = 0; i < lm.Levels.Length; i++)
+            {
+                lm.Levels[i] = TrafficSetup.WithPolice(lm.Levels[i], traffic, plans[i].Start, PoliceUnits);
+            }
+
+            lm.Levels[2] = Pusher.WithBall(lm.Levels[2], CarScenery.KerbSpot(layout, plans[2].Start, -40f), 90f);
+        }
+        else
+        {
+            TrafficSetup.Police(runtime, traffic, center, PoliceUnits);
+            TrafficSetup.Police(runtime, traffic, plans[0].Start, PoliceUnits);
+        }
 
         // Created after the level manager, so its start runs after the hero was placed.
         new GameObject(runtime, "CameraSnap").AddComponent<CameraSnap>().Rig = runtime.FindObjectOfType<HeroCamera>(true);

@@ -5,7 +5,7 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// The hero on foot as scene data: body, capsule and box, the suited rig and its animator, the rope with its hand
-/// point and swaying anchor, the super kick's sphere, the audio source with footsteps and the swing sound, and the
+/// point and swaying anchor, the super kick's sphere with what it does to what it touches, the audio source with footsteps and the swing sound, and the
 /// locomotion, input controller and HUD button holder behaviours.
 /// </summary>
 public static class HeroTemplate
@@ -86,6 +86,7 @@ public static class HeroTemplate
         sphere.IsTrigger = true;
         sphere.Radius = 1f;
         sphere.Enabled = false;
+        kick.AddComponent<kickhit>();
 
         hero.AddComponent<weapons>();
         var c = hero.AddComponent<ThirdPersonCharacter>();

@@ -24,6 +24,9 @@ public sealed class BicycleTemplate
 
     private readonly AnimatorController controller = CrowdAnimation.Rider();
 
+    /// <summary>How far from the hero a bicycle is taken back, metres.</summary>
+    public float ClearDistance { get; init; } = TrafficSetup.ClearDistance;
+
     /// <summary>Makes a bicycle with its rider at a pose; frame colour, look and pace drawn from the runtime's source.</summary>
     public GameObject Create(Runtime runtime, Vector3 position, Quaternion rotation)
     {
@@ -101,10 +104,17 @@ public sealed class BicycleTemplate
         return bike;
     }
 
-    // The rider's hit points and death (DamageManager, of the combat subsystem, on this "Bcycle" object) are added
-    // here; its death hides and destroys the bicycle.
-    private static void AddDamageManager(GameObject rider)
+    // The rider's hit points and death: its death hides and destroys the bicycle. The bicycle is taken back far
+    // from the hero.
+    private void AddDamageManager(GameObject rider)
     {
-        _ = rider;
+        var damage = rider.AddComponent<DamageManager>();
+        damage.Effect = CombatEffects.DeathPuff;
+        damage.deadcfx.Add(CombatEffects.Dead);
+        var bike = rider.Transform.Parent!.GameObject;
+        var despawn = bike.AddComponent<DestroyGameObject>();
+        despawn.clearDistance = ClearDistance;
+        despawn.myRoot = bike;
+        despawn.human = true;
     }
 }

@@ -22,7 +22,13 @@ public sealed class PedestrianTemplate
         HumanBone.LeftUpperLeg, HumanBone.RightUpperLeg, HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg,
     ];
 
+    /// <summary>A pedestrian's hit points: more than a kick deals.</summary>
+    public const int HitPoints = 150;
+
     private readonly AnimatorController controller = CrowdAnimation.Walker();
+
+    /// <summary>How far from the hero a pedestrian is taken back, metres.</summary>
+    public float ClearDistance { get; init; } = TrafficSetup.ClearDistance;
     private readonly AudioClip[] sounds = CrowdSounds.Knocked();
 
     /// <summary>Makes a pedestrian at a pose, its look, height, pace and side of the sidewalk drawn from the runtime's source.</summary>
@@ -90,10 +96,17 @@ public sealed class PedestrianTemplate
         }
     }
 
-    // The hit points and death of a pedestrian (DamageManager, of the combat subsystem) are added here, with its
-    // death effect and dead materials; until then nothing hurts a pedestrian.
-    private static void AddDamageManager(GameObject pedestrian)
+    // A kick's 100 points knock a pedestrian down limp (it is hidden 5 s later) without killing it; more hurt
+    // kills it, leaving a puff of dust and hiding it at once.
+    private void AddDamageManager(GameObject pedestrian)
     {
-        _ = pedestrian;
+        var damage = pedestrian.AddComponent<DamageManager>();
+        damage.HP = HitPoints;
+        damage.Effect = CombatEffects.DeathPuff;
+        damage.deadcfx.Add(CombatEffects.Dead);
+        var despawn = pedestrian.AddComponent<DestroyGameObject>();
+        despawn.clearDistance = ClearDistance;
+        despawn.myRoot = pedestrian;
+        despawn.human = true;
     }
 }

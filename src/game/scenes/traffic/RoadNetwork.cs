@@ -20,8 +20,14 @@ public sealed class RoadNetwork
     /// <summary>The spacing of road nodes along a stretch, about.</summary>
     public const float NodeSpacing = 12f;
 
-    /// <summary>The width cars' offsets are drawn from: on a two-way road 3 to 5 m right of the centre line, on a one-way road up to 5 m either side.</summary>
-    public const float LaneWidth = 5f;
+    /// <summary>
+    /// The width cars' offsets are drawn from: on a two-way road 3 to 4 m right of the centre line (cars side by side
+    /// overlap, so each sees the one ahead; the riders keep to the right of them).
+    /// </summary>
+    public const float LaneWidth = 4f;
+
+    /// <summary>The width of a one-way road's offsets: up to 3 m either side of the centre line, clear of the kerbs in a turn.</summary>
+    public const float OneWayWidth = 3f;
 
     private readonly WaysControl[,] junctions;
     private readonly Dictionary<WaysControl, (int I, int J)> junctionIndex = new();
@@ -168,7 +174,7 @@ public sealed class RoadNetwork
             go.AddComponent<MeshRenderer>().Set(Mesh.Box, Props.Glow(new Color(0.2f, 0.9f, 1f)));
             go.AddComponent<Waypoint>();
             var n = go.AddComponent<Node>();
-            n.widthDistance = LaneWidth;
+            n.widthDistance = oneWay ? OneWayWidth : LaneWidth;
             n.mode = oneWay ? Node.OnWay : Node.TwoWay;
             n.nodeState = k == 0 ? Node.NextPoint : Node.PreviousPoint;
             chain[k] = n;

@@ -8,9 +8,13 @@ namespace HeroCity.Game;
 /// <param name="Walkways">Where pedestrians walk.</param>
 /// <param name="BikeLanes">Where riders ride.</param>
 /// <param name="Manager">The traffic manager.</param>
+/// <param name="Cars">The traffic cars' template (driven cars, parked ones).</param>
+/// <param name="Police">The police unit a police spawner copies.</param>
 public sealed record TrafficScene(
     RoadNetwork Network,
     IReadOnlyDictionary<WaysControl, JunctionLights> Lights,
     RouteGraph Walkways,
     RouteGraph BikeLanes,
-    AIContoller Manager);
+    AIContoller Manager,
+    TrafficCarTemplate Cars,
+    Template Police);

@@ -137,7 +137,9 @@ public static class LevelRunUi
             gm.tatorialPanel?.SetActive(false);
         }, Key.Enter);
 
+        // Offered in play, it may still be up when the level pauses or ends: the level's panels go over it.
         EnergyUi.Panel(canvas, gm, rewards);
+        gm.Energy_Panel!.Transform.SetSiblingIndex(gm.PausePanel.Transform.GetSiblingIndex());
 
         // Shown while the next scene loads.
         var wait = UiKit.Screen(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.85f));

@@ -19,6 +19,9 @@ public static class LevelRunUi
         ArgumentNullException.ThrowIfNull(gm);
         var canvas = UiKit.Canvas(runtime, "Canvas", 10).Transform;
 
+        // The screen is the player's in a level: the menu's banner would lie over the HUD's buttons and the panels.
+        canvas.GameObject.AddComponent<BannerHide>();
+
         // Heads-up display.
         var hud = UiKit.Stretched(canvas, "GamePlayPanel");
         gm.GamePlayPanel = hud;

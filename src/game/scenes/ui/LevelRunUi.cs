@@ -80,8 +80,10 @@ public static class LevelRunUi
         gm.messagePanel = brief.GameObject;
         brief.GameObject.SetActive(false);
 
-        // The way to the goal, over the briefing, shown with the HUD.
+        // The way to the goal, over the briefing, shown with the HUD; the in-play break's panel, which opens over the
+        // HUD, goes over it.
         Pointer(canvas, hero, hud);
+        adPanel.Transform.SetAsLastSibling();
 
         // The ad-break overlay: above play, below the level's panels. The panels open together with it (pause, game
         // over, a won mission), and it stands still while the time scale is 0, so their buttons must stay in reach of the

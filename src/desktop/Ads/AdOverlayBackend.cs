@@ -47,10 +47,8 @@ internal sealed class AdOverlayBackend : IHostBackend
                 continue;
             }
 
-            var (pw, ph) = view.Pixels;
-            var bw = pw * scale * 1.6f;
-            var bh = ph * scale * 1.6f;
-            var rect = new Rectangle((w - bw) / 2f, h - bh, bw, bh);
+            var r = view.ScreenRect(w, h);
+            var rect = new Rectangle(r.X, h - r.Y - r.Height, r.Width, r.Height);
             DrawRectangleRec(rect, new Raylib_cs.Color(245, 245, 245, 255));
             DrawRectangleLinesEx(rect, 2f, new Raylib_cs.Color(90, 90, 90, 255));
             var label = view.Size == AdSize.Banner ? "Advertisement" : "Advertisement (300x250)";

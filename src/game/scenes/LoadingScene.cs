@@ -16,6 +16,9 @@ public static class LoadingScene
         LaunchScene.MenuBackdrop(runtime);
         SceneTools.Add(runtime);
         var canvas = UiKit.Canvas(runtime, "Canvas").Transform;
+
+        // No banner over the tip at the bottom, nor in the level that follows.
+        canvas.GameObject.AddComponent<BannerHide>();
         UiKit.Screen(canvas, "Backdrop", new Color(0.03f, 0.04f, 0.09f, 1f));
         UiKit.Label(canvas, "Title", "Loading the city", UiKit.Center, new Vector2(0f, 90f), new Vector2(800f, 80f), 52f);
         var loading = new GameObject(runtime, "Loading").AddComponent<Loading_AdsSDK>();

@@ -1,6 +1,6 @@
 namespace HeroCity.Platform;
 
-/// <summary>A full-screen advertisement being shown; the game beneath takes no input until it closes.</summary>
+/// <summary>A full-screen advertisement being shown; the game beneath takes no input and its scaled time stands still until it closes.</summary>
 public sealed class AdOverlay
 {
     internal AdOverlay(AdFormat format, float lengthSeconds)

@@ -127,13 +127,18 @@ public sealed class AdsService : RuntimeSystem
     {
         Overlay = overlay;
         var input = InputSystem.Of(Runtime);
+
+        // The game beneath an advertisement stands still, as a phone's does while the advertisement has the screen:
+        // no gunman shoots a hero the player cannot move, no level clock runs down.
         if (overlay is null)
         {
             input.Unblock(this);
+            Runtime.Clock.Release(this);
         }
         else
         {
             input.Block(this);
+            Runtime.Clock.Hold(this);
         }
     }
 

@@ -30,11 +30,12 @@ internal struct ButtonLatch
         nextHeld = held;
     }
 
-    public void Commit()
+    /// <summary>Takes the sampled state; <paramref name="dropPress"/> keeps a press since the last frame from counting as down.</summary>
+    public void Commit(bool dropPress = false)
     {
         var was = Held;
         Held = nextHeld;
-        Down = pressedSince || (Held && !was);
+        Down = !dropPress && (pressedSince || (Held && !was));
         Up = releasedSince || (!Held && was);
         pressedSince = false;
         releasedSince = false;

@@ -336,22 +336,25 @@ public sealed class InputSystem : RuntimeSystem
     /// <summary>Commits the sampled devices, lets the interface take its pointer events, then the controls pack.</summary>
     protected internal override void BeginFrame()
     {
+        // A press in the frame a block lifts is the blocker's (the Escape that closes an advertisement): the game
+        // beneath must not take it as its own press as well.
+        var lifted = Blocked && blockers.Count == 0;
         Blocked = blockers.Count > 0;
         for (var i = 0; i < keys.Length; i++)
         {
-            keys[i].Commit();
+            keys[i].Commit(lifted);
         }
 
         interfaceKeys.RemoveWhere(k => !keys[(int)k].Held);
 
         for (var i = 0; i < mouse.Length; i++)
         {
-            mouse[i].Commit();
+            mouse[i].Commit(lifted);
         }
 
         for (var i = 0; i < pad.Length; i++)
         {
-            pad[i].Commit();
+            pad[i].Commit(lifted);
         }
 
         Array.Copy(nextPadAxes, padAxes, PadAxisCount);
@@ -383,6 +386,6 @@ public sealed class InputSystem : RuntimeSystem
             Runtime.GetSystem<UiSystem>()?.ProcessPointer(this);
         }
 
-        Controls.Commit(Runtime.Clock.UnscaledDeltaTime);
+        Controls.Commit(Runtime.Clock.UnscaledDeltaTime, lifted);
     }
 }

@@ -87,6 +87,28 @@ public sealed class Clock
         }
     }
 
+    private readonly HashSet<object> holders = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Stops scaled time for an owner from the next frame on (a full-screen advertisement, say), as a time scale of 0
+    /// would, without touching <see cref="TimeScale"/>; real time goes on.
+    /// </summary>
+    public void Hold(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        holders.Add(owner);
+    }
+
+    /// <summary>Lifts an owner's hold; scaled time runs again once no owner holds it.</summary>
+    public void Release(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        holders.Remove(owner);
+    }
+
+    /// <summary>True while some owner holds scaled time still.</summary>
+    public bool Held => holders.Count > 0;
+
     /// <summary>Starts a frame of the given real length and returns how many fixed steps it owes.</summary>
     internal int BeginFrame(float unscaledDelta)
     {
@@ -106,7 +128,7 @@ public sealed class Clock
         }
 
         localNowTold = false;
-        frameDelta = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
+        frameDelta = Held ? 0f : MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
         TimeAsDouble += frameDelta;
 
         accumulator += frameDelta;

@@ -135,6 +135,11 @@ public sealed class AdsFacadeTests
 
         f.Facade.ShowRewarded("Delay_IN_Reward");
         f.Host.RunUntil(() => f.Ads.Overlay!.Finished, 2f, "the video ends");
+
+        // The game stands still under the video: the half second runs once it is closed.
+        f.Host.RunSeconds(1f);
+        Assert.Equal(0, Preferences_AdsSDK.Instance.Score);
+        Assert.True(f.Ads.CloseOverlay());
         f.Host.RunSeconds(0.3f);
         Assert.Equal(0, Preferences_AdsSDK.Instance.Score);
         f.Host.RunSeconds(0.4f);

@@ -167,12 +167,15 @@ public sealed class RewardedVideoAdzTests
         {
             f.Rewards.ShowRewarded("UnlockPlayer");
             f.Host.RunUntil(() => f.Ads.Overlay!.RewardEarned, 3f, "the video is watched to its end");
+
+            // The game stands still under the video: the half second runs once it is closed.
+            f.Host.RunSeconds(1f, 0.05f);
+            Assert.Equal(100 + ((video - 1) * 2000), Preferences_AdsSDK.Instance.Score);
+            Assert.True(f.Ads.CloseOverlay());
             f.Host.RunSeconds(0.4f, 0.05f);
             Assert.Equal(100 + ((video - 1) * 2000), Preferences_AdsSDK.Instance.Score);
             f.Host.RunSeconds(0.15f, 0.05f);
             Assert.Equal(100 + (video * 2000), Preferences_AdsSDK.Instance.Score);
-            Assert.True(f.Ads.CloseOverlay());
-            f.Host.Step(0.05f);
         }
 
         // The type stays after a payment: a payment without a new request pays it again.

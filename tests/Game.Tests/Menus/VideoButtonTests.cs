@@ -130,15 +130,17 @@ public sealed class VideoButtonTests
         Assert.Equal(clicks + 1, m.Clicks());
         Assert.Equal(AdFormat.Rewarded, ads.Overlay?.Format);
 
-        // The whole video plays; nothing is paid before it ends and half a second more.
+        // The whole video plays; nothing is paid before it ends, is closed (the game stands still under it) and half
+        // a second more.
         m.Host.RunSeconds(ads.RewardedSeconds - 0.5f);
         Assert.Equal(before, Paid(m));
         m.Until(() => ads.Overlay!.RewardEarned, 1f, "the video is watched to its end");
+        m.Host.RunSeconds(1f);
+        Assert.Equal(before, Paid(m));
+        Assert.True(ads.CloseOverlay());
         m.Host.RunSeconds(0.4f);
         Assert.Equal(before, Paid(m));
         m.Host.RunSeconds(0.2f);
-        Assert.True(ads.CloseOverlay());
-        m.Host.Step();
         AssertPaid(screen, m);
     }
 

@@ -87,6 +87,49 @@ public sealed class EnergyScenarioTests
         Assert.False(g.Game.Soda_Water.ActiveSelf);
     }
 
+    // The panel offered in play may still be up when the level is paused or over: the level's own panel is the one
+    // on top then, and Enter is its main button (resume, replay), not the energy panel's ad.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePauseAndGameOverPanelsComeOverAnEnergyPanelLeftOpen(bool gameOver)
+    {
+        using var g = new GameFixture();
+        var energy = Play(g);
+        RunOut(g, energy);
+        Assert.True(g.Game.Energy_Panel!.ActiveSelf);
+        var loads = g.Runtime.Scenes.LoadCount;
+        if (gameOver)
+        {
+            g.Game.GameOver();
+        }
+        else
+        {
+            g.Game.OnClickPauseButton();
+        }
+
+        g.Host.Step();
+        AdsService.Of(g.Runtime).FinishOverlay(watched: false);
+        var panel = gameOver ? g.Game.GameOverPanel! : g.Game.PausePanel!;
+        var ui = UiSystem.Of(g.Runtime);
+        ui.Refresh();
+        var box = panel.Transform.Find("Box")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.True(ui.Raycast(box)!.GameObject.Transform.IsChildOf(panel.Transform), "the level's panel is under the pointer");
+
+        Press(g, Key.Enter);
+        Assert.Equal(0f, energy.currentEnergy);
+        Assert.Null(AdsService.Of(g.Runtime).Overlay);
+        if (gameOver)
+        {
+            g.Until(() => g.Runtime.Scenes.LoadCount > loads, 2f, "Enter replays the level");
+        }
+        else
+        {
+            Assert.False(g.Game.PausePanel!.ActiveSelf);
+            Assert.True(g.Game.Energy_Panel.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void TheVideoFillsTheBarSaysSoAndTheNoticeGoes()
     {

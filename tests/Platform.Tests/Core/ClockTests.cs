@@ -38,6 +38,36 @@ public sealed class ClockTests
     }
 
     [Fact]
+    public void AHeldClockStopsScaledTimeUntilEveryOwnerReleasesItAndLeavesTheTimeScaleAlone()
+    {
+        using var host = new HeadlessHost();
+        var clock = host.Runtime.Clock;
+        var counter = new GameObject(host.Runtime, "c").AddComponent<StepCounter>();
+        clock.TimeScale = 0.5f;
+        var (ad, cutScene) = (new object(), new object());
+        clock.Hold(ad);
+        clock.Hold(cutScene);
+        clock.Hold(ad);
+        host.RunFrames(30, 0.1f);
+        Assert.Equal(0, counter.Steps);
+        Assert.Equal(0f, clock.Time);
+        Assert.Equal(0f, clock.DeltaTime);
+        Assert.Equal(3f, clock.UnscaledTime, 4);
+        Assert.Equal(0.5f, clock.TimeScale);
+
+        clock.Release(ad);
+        host.Step(0.1f);
+        Assert.True(clock.Held);
+        Assert.Equal(0f, clock.Time);
+
+        clock.Release(cutScene);
+        Assert.False(clock.Held);
+        host.RunFrames(10, 0.1f);
+        Assert.Equal(0.5f, clock.Time, 4);
+        Assert.InRange(counter.Steps, 24, 26);
+    }
+
+    [Fact]
     public void ALongFrameIsCappedSoTheGameCannotFreeze()
     {
         using var host = new HeadlessHost();

@@ -67,4 +67,35 @@ public sealed class InputBlockTests
         Assert.True(input.GetButton("Fire") && input.GetButton("Jump"));
         Assert.Equal(0.5f, input.GetAxis("Steer"));
     }
+
+    // The host closes an advertisement on a key or a click and lifts its block before the frame: that press is
+    // the advertisement's, and the next one is the game's.
+    [Fact]
+    public void APressInTheFrameABlockLiftsIsNoPressOfTheGame()
+    {
+        using var host = new HeadlessHost();
+        var input = InputSystem.Of(host.Runtime);
+        input.Controls.Bindings.BindButton("Jump", Key.Space);
+        input.Block(this);
+        host.Step();
+
+        input.InjectKey(Key.Escape, true);
+        input.InjectKey(Key.Escape, false);
+        input.InjectKey(Key.Space, true);
+        input.InjectMouseButton(0, true);
+        input.InjectGamepadButton(GamepadButton.A, true);
+        input.Unblock(this);
+        host.Step();
+        Assert.False(input.Blocked);
+        Assert.False(input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Space) || input.GetButtonDown("Jump"));
+        Assert.False(input.GetMouseButtonDown(0) || input.GetGamepadButtonDown(GamepadButton.A) || input.AnyKeyDown);
+        Assert.True(input.GetKey(Key.Space) && input.GetMouseButton(0));
+
+        host.Step();
+        input.InjectKey(Key.Escape, true);
+        input.InjectMouseButton(0, false);
+        host.Step();
+        Assert.True(input.GetKeyDown(Key.Escape));
+        Assert.True(input.GetMouseButtonUp(0));
+    }
 }

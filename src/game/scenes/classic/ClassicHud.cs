@@ -27,6 +27,9 @@ public static class ClassicHud
         ArgumentNullException.ThrowIfNull(plans);
         var canvas = UiKit.Canvas(runtime, "ClassicCanvas", 10).Transform;
 
+        // The screen is the player's in a mission: no banner over the HUD.
+        canvas.GameObject.AddComponent<BannerHide>();
+
         // The top bar, played by its keys: in play the arrows turn the camera, not a focus.
         var hud = UiKit.Stretched(canvas, "ClassicHud");
         UiKit.Button(hud.Transform, "PauseButton", "II", UiKit.TopLeft, new Vector2(20f, -20f), new Vector2(70f, 60f), gm.Paused, Key.P).Navigable = false;

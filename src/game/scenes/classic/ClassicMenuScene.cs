@@ -48,6 +48,9 @@ public static class ClassicMenuScene
         menu.exit = UiKit.Button(canvas, "ExitButton", "Quit", UiKit.TopLeft, new Vector2(30f, -30f), new Vector2(200f, 60f), menu.Quit, Key.Escape, MenuKit.QuietColor).GameObject;
         menu.exit.SetActive(false);
 
+        // The missions screen's chapters dialog lies over the corner too: its Close takes Escape, not the Back
+        // beneath it. It still goes with its screen (the level selection hides it when it closes).
+        menu.levelselection.GetComponent<levelselection>()!.seasonselection!.Transform.SetParent(canvas, false);
         nocash.Transform.SetAsLastSibling();
         var sources = runtime.AllObjects().Where(o => !o.SurvivesLoads).Select(o => o.GetComponent<AudioSource>()).Where(s => s is not null && s != music).ToArray();
         menu.settingp = ClassicSettingsPanel.Build(canvas, menu, [music], click);

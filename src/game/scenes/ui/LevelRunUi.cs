@@ -19,6 +19,9 @@ public static class LevelRunUi
         ArgumentNullException.ThrowIfNull(gm);
         var canvas = UiKit.Canvas(runtime, "Canvas", 10).Transform;
 
+        // The screen is the player's in a level: the menu's banner would lie over the HUD's buttons and the panels.
+        canvas.GameObject.AddComponent<BannerHide>();
+
         // Heads-up display.
         var hud = UiKit.Stretched(canvas, "GamePlayPanel");
         gm.GamePlayPanel = hud;
@@ -77,8 +80,10 @@ public static class LevelRunUi
         gm.messagePanel = brief.GameObject;
         brief.GameObject.SetActive(false);
 
-        // The way to the goal, over the briefing, shown with the HUD.
+        // The way to the goal, over the briefing, shown with the HUD; the in-play break's panel, which opens over the
+        // HUD, goes over it.
         Pointer(canvas, hero, hud);
+        adPanel.Transform.SetAsLastSibling();
 
         // The ad-break overlay: above play, below the level's panels. The panels open together with it (pause, game
         // over, a won mission), and it stands still while the time scale is 0, so their buttons must stay in reach of the
@@ -137,7 +142,9 @@ public static class LevelRunUi
             gm.tatorialPanel?.SetActive(false);
         }, Key.Enter);
 
+        // Offered in play, it may still be up when the level pauses or ends: the level's panels go over it.
         EnergyUi.Panel(canvas, gm, rewards);
+        gm.Energy_Panel!.Transform.SetSiblingIndex(gm.PausePanel.Transform.GetSiblingIndex());
 
         // Shown while the next scene loads.
         var wait = UiKit.Screen(canvas, "WaitPanel", new Color(0f, 0f, 0f, 0.85f));

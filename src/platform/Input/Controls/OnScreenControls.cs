@@ -83,7 +83,7 @@ public sealed class OnScreenControls
 
     internal void AddJoystick(TouchJoystick joystick) => joysticks.Add(joystick);
 
-    internal void Commit(float deltaTime)
+    internal void Commit(float deltaTime, bool dropPresses = false)
     {
         var bindings = Bindings;
         foreach (var name in bindings.ButtonNames())
@@ -106,7 +106,7 @@ public sealed class OnScreenControls
             }
 
             b.Latch.Set(b.Holders.Count > 0 || b.BoundHeld);
-            b.Latch.Commit();
+            b.Latch.Commit(dropPresses);
         }
 
         foreach (var a in axes.Values)

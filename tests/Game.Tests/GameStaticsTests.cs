@@ -64,6 +64,8 @@ public sealed class GameStaticsTests
         (typeof(CityMaterials), "LeafColors", "colour table"),
         (typeof(CityTextures), "Walls", "colour table"),
         (typeof(CityTextures), "Glass", "colour table"),
+        (typeof(CityTextures), "DayFacades", "generated textures, the same for every run"),
+        (typeof(CityTextures), "LitFacades", "generated textures, the same for every run"),
         (typeof(HeroAnimation), "States", "the animator's state names"),
         (typeof(HeroHud), "Buttons", "the HUD's button table"),
         (typeof(HeroControls), "ButtonKeys", "the keys of the hero's buttons"),

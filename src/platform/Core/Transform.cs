@@ -16,13 +16,30 @@ public sealed class Transform : Component
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
+    private bool hasChanged = true;
+
+    // Set once this transform and everything below it are dirty and marked changed, so a further change stops here
+    // instead of walking the subtree again (a rig posed bone by bone). Whatever clears either flag anywhere below
+    // clears this up the chain: a set mark always means the whole subtree is marked.
+    private bool subtreeInvalid;
 
     internal Transform()
     {
     }
 
     /// <summary>Set whenever this transform's world pose changes; whoever reads it may clear it.</summary>
-    public bool HasChanged { get; set; } = true;
+    public bool HasChanged
+    {
+        get => hasChanged;
+        set
+        {
+            hasChanged = value;
+            if (!value)
+            {
+                Unmark();
+            }
+        }
+    }
 
     /// <summary>The parent, or null at the root. Setting it keeps the world pose.</summary>
     public Transform? Parent
@@ -422,17 +439,26 @@ public sealed class Transform : Component
 
     private void Invalidate()
     {
-        worldDirty = true;
-        HasChanged = true;
-        foreach (var c in children)
+        if (subtreeInvalid)
         {
-            // A child still marked from an earlier change has its subtree marked too (a transform is made clean only
-            // through its parents), so a moving car or a posed figure does not walk its whole tree again each time.
-            // One whose flag was cleared since (physics does so for bodies and colliders) is marked anew.
-            if (!c.worldDirty || !c.HasChanged)
-            {
-                c.Invalidate();
-            }
+            return;
+        }
+
+        worldDirty = true;
+        hasChanged = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Invalidate();
+        }
+
+        subtreeInvalid = true;
+    }
+
+    private void Unmark()
+    {
+        for (var t = this; t is not null && t.subtreeInvalid; t = t.parent)
+        {
+            t.subtreeInvalid = false;
         }
     }
 
@@ -457,5 +483,6 @@ public sealed class Transform : Component
         }
 
         worldDirty = false;
+        Unmark();
     }
 }

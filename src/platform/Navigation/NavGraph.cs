@@ -12,6 +12,7 @@ public sealed class NavGraph
     private const float SampleStep = 0.25f;
     private const float CellSize = 8f;
     private const float Touch = 0.01f;
+    private const float OnMargin = 1e-3f;
     private const int MaxLookAhead = 12;
 
     private readonly List<Vector3> nodes = new();
@@ -347,22 +348,23 @@ public sealed class NavGraph
         return best;
     }
 
-    private bool OnRects(float x, float z)
+    // The first indexed rectangle under a point, or -1 off every one.
+    private int RectAt(float x, float z)
     {
         if (!cells.TryGetValue(CellOf(x, z), out var list))
         {
-            return false;
+            return -1;
         }
 
         foreach (var r in list)
         {
-            if (regions[r].Rect.Contains(x, z, 1e-3f))
+            if (regions[r].Rect.Contains(x, z, OnMargin))
             {
-                return true;
+                return r;
             }
         }
 
-        return false;
+        return -1;
     }
 
     private static (int X, int Z) CellOf(float x, float z) => ((int)MathF.Floor(x / CellSize), (int)MathF.Floor(z / CellSize));
@@ -426,10 +428,21 @@ public sealed class NavGraph
     {
         var length = MathF.Sqrt(((b.X - a.X) * (b.X - a.X)) + ((b.Z - a.Z) * (b.Z - a.Z)));
         var steps = Math.Max(1, (int)MathF.Ceiling(length / SampleStep));
+        // Samples in a row mostly fall on one sidewalk: the rectangle under the last one is asked first (a point
+        // within it is always in its cells, as they reach past its edge).
+        var last = -1;
         for (var s = 0; s <= steps; s++)
         {
             var t = s / (float)steps;
-            if (!OnRects(a.X + ((b.X - a.X) * t), a.Z + ((b.Z - a.Z) * t)))
+            var x = a.X + ((b.X - a.X) * t);
+            var z = a.Z + ((b.Z - a.Z) * t);
+            if (last >= 0 && regions[last].Rect.Contains(x, z, OnMargin))
+            {
+                continue;
+            }
+
+            last = RectAt(x, z);
+            if (last < 0)
             {
                 return false;
             }

@@ -109,6 +109,56 @@ public sealed class TransformMathTests
         Assert.True(chain[6].HasChanged);
     }
 
+    // A second change before anything reads the pose stops early: whatever was read or cleared in between below it
+    // must be reached again.
+    [Theory]
+    [InlineData("cleared")]
+    [InlineData("read")]
+    [InlineData("reparented")]
+    public void RepeatedChangesReachEveryDescendantClearedReadOrAddedInBetween(string between)
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject(host.Runtime, "root");
+        var mid = new GameObject("mid", root.Transform);
+        var leaf = new GameObject("leaf", mid.Transform);
+        var other = new GameObject(host.Runtime, "other");
+        var moved = new GameObject("moved", other.Transform);
+        leaf.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        _ = leaf.Transform.Position;
+        leaf.Transform.HasChanged = false;
+        moved.Transform.HasChanged = false;
+
+        root.Transform.Position = new Vector3(1f, 0f, 0f);
+        switch (between)
+        {
+            case "cleared":
+                leaf.Transform.HasChanged = false;
+                break;
+            case "read":
+                Near(new Vector3(1f, 0f, 1f), leaf.Transform.Position);
+                break;
+            default:
+                moved.Transform.SetParent(mid.Transform, false);
+                _ = moved.Transform.Position;
+                moved.Transform.HasChanged = false;
+                break;
+        }
+
+        root.Transform.Position = new Vector3(2f, 0f, 0f);
+        Assert.True(leaf.Transform.HasChanged);
+        Near(new Vector3(2f, 0f, 1f), leaf.Transform.Position);
+        if (between == "reparented")
+        {
+            Assert.True(moved.Transform.HasChanged);
+            Near(new Vector3(2f, 0f, 0f), moved.Transform.Position);
+        }
+
+        leaf.Transform.HasChanged = false;
+        mid.Transform.LocalRotation = Quat.Euler(0f, 90f, 0f);
+        Assert.True(leaf.Transform.HasChanged);
+        Near(new Vector3(3f, 0f, 0f), leaf.Transform.Position);
+    }
+
     public static TheoryData<float, float, float> EulerCases => new()
     {
         { 0f, 0f, 0f },

@@ -32,10 +32,17 @@ internal static class CityTextures
         new(0.12f, 0.16f, 0.22f),
     ];
 
-    /// <summary>A facade of one style; lit draws only the windows that glow at night, on black.</summary>
-    public static Texture Facade(int style, bool lit)
+    // Made once and shared by every city of every run: nothing draws on them after they are made (the night
+    // switch swaps the materials' textures, never their pixels).
+    private static readonly Lazy<Texture[]> DayFacades = new(() => [.. Enumerable.Range(0, BuildingPlan.StyleCount).Select(s => MakeFacade(s, false))]);
+    private static readonly Lazy<Texture[]> LitFacades = new(() => [.. Enumerable.Range(0, BuildingPlan.StyleCount).Select(s => MakeFacade(s, true))]);
+
+    /// <summary>The facade of one style; lit draws only the windows that glow at night, on black.</summary>
+    public static Texture Facade(int style, bool lit) =>
+        (lit ? LitFacades : DayFacades).Value[Math.Clamp(style, 0, BuildingPlan.StyleCount - 1)];
+
+    private static Texture MakeFacade(int style, bool lit)
     {
-        style = Math.Clamp(style, 0, BuildingPlan.StyleCount - 1);
         var wall = Walls[style];
         var glass = Glass[style];
         var tex = new Texture($"facade-{style}{(lit ? "-lit" : "")}", FacadeBays * Cell, FacadeFloors * Cell);

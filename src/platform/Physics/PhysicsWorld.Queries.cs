@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private Vector3 queryDirection;
     private DynamicTree.RayCastFilterPre? rayPre;
     private DynamicTree.RayCastFilterPost? rayPost;
+    private DynamicTree.RayCastFilterPre? rayStaticPre;
     private DynamicTree.RayCastFilterPost? rayCollect;
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepPost;
@@ -94,6 +95,44 @@ public sealed partial class PhysicsWorld
         }
 
         hit = new RaycastHit(origin + (direction * lambda), normal.ToN(), lambda, collider);
+        return true;
+    }
+
+    /// <summary>
+    /// The first static solid collider along a ray of finite length (bodies, their colliders and triggers are not
+    /// seen): what a wheel rolls on, found without walking the moving bodies.
+    /// </summary>
+    public bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = -5)
+    {
+        hit = default;
+        if (float.IsPositiveInfinity(maxDistance) || !Prepare(origin, ref direction, maxDistance, layerMask, QueryTriggers.Ignore, null))
+        {
+            return false;
+        }
+
+        if (staticRays.Stale)
+        {
+            staticRays.Rebuild(statics);
+        }
+
+        if (!staticRays.Raycast(origin, direction, maxDistance, layerMask, out var covered, out var collider, out var normal, out var lambda))
+        {
+            if (covered)
+            {
+                return false;
+            }
+
+            // Too long for the grid: the tree, with only static solid colliders let through.
+            rayStaticPre ??= AcceptStaticProxy;
+            rayPost ??= AcceptRayHit;
+            if (!World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayStaticPre, rayPost, out var proxy, out normal, out lambda)
+                || !TryOwner(proxy, out collider!))
+            {
+                return false;
+            }
+        }
+
+        hit = new RaycastHit(origin + (direction * lambda), normal.ToN(), lambda, collider!);
         return true;
     }
 
@@ -349,6 +388,9 @@ public sealed partial class PhysicsWorld
     private bool AcceptProxy(IDynamicTreeProxy proxy)
         => proxy is RigidBodyShape s && owners.TryGetValue(s.ShapeId, out var c) && c != querySkip
             && (queryMask & (1 << c.GameObject.Layer)) != 0 && (queryTriggers || !c.IsTrigger);
+
+    private bool AcceptStaticProxy(IDynamicTreeProxy proxy)
+        => AcceptProxy(proxy) && TryOwner(proxy, out var c) && c.OwnBody is not null && c.BoundTo is null && c is not CharacterController;
 
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => !StartsInside(result.Lambda, result.Normal);
 

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly List<Collider> dirtyScratch = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> statics = new();
+    private readonly StaticRayGrid staticRays = new();
     private readonly List<Collider> triggers = new();
     private readonly List<CharacterController> movers = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
@@ -253,6 +254,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             }
 
             statics.Add(c);
+            staticRays.Stale |= !c.IsTrigger;
             return;
         }
 
@@ -360,7 +362,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             }
         }
 
-        statics.Remove(c);
+        if (statics.Remove(c) && !c.IsTrigger)
+        {
+            staticRays.Stale = true;
+        }
+
         triggers.Remove(c);
         if (c is CharacterController m)
         {
@@ -535,6 +541,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     private void SyncStatic(Collider c)
     {
+        staticRays.Stale |= !c.IsTrigger;
         var scale = Vector3.Abs(c.Transform.LossyScale);
         if (Vector3.DistanceSquared(scale, c.BuiltScale) > 1e-10f)
         {

@@ -101,6 +101,12 @@ public sealed class CarController : Behaviour
     /// <summary>What the wheels stand on.</summary>
     public LayerMask GroundLayers = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Climbable, Layers.Vehicles);
 
+    /// <summary>
+    /// The wheels feel only the fixed world (static colliders of <see cref="GroundLayers"/>), never a body: a much
+    /// cheaper probe, for cars that keep to the streets (traffic) and need not climb over other cars.
+    /// </summary>
+    public bool StaticGroundOnly;
+
     /// <summary>The body the wheels carry (found when enabled).</summary>
     public Rigidbody? Body { get; private set; }
 
@@ -244,7 +250,7 @@ public sealed class CarController : Behaviour
             if (w[i] is { } wheel && !wheel.IsDestroyed)
             {
                 wheel.SteerAngle = wheel.Steers ? SteerAngle : 0f;
-                wheel.Probe(down, GroundLayers);
+                wheel.Probe(down, GroundLayers, StaticGroundOnly);
                 if (wheel.Driven)
                 {
                     driven++;

@@ -70,10 +70,14 @@ public sealed class CarWheel : Behaviour
     internal float PreviousRaw;
 
     /// <summary>Casts the wheel's ray along the car's down axis; returns whether it touches.</summary>
-    internal bool Probe(Vector3 down, int layers)
+    internal bool Probe(Vector3 down, int layers, bool staticOnly = false)
     {
         var reach = SuspensionDistance + Radius;
-        if (reach > 0f && PhysicsWorld.Of(Runtime).Raycast(Transform.Position, down, out var hit, reach, layers, QueryTriggers.Ignore))
+        var world = PhysicsWorld.Of(Runtime);
+        RaycastHit hit = default;
+        if (reach > 0f && (staticOnly
+                ? world.RaycastStatic(Transform.Position, down, out hit, reach, layers)
+                : world.Raycast(Transform.Position, down, out hit, reach, layers, QueryTriggers.Ignore)))
         {
             IsGrounded = true;
             Hit = hit;

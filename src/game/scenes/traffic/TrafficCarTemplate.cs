@@ -170,6 +170,7 @@ public sealed class TrafficCarTemplate
 
         // The wheels stand on the streets: they never need to look at cars, their own body included.
         controller.GroundLayers = LayerMask.Of(Layers.Default, Layers.Ground);
+        controller.StaticGroundOnly = true;
 
         // A city car's tight lock: turning out of a jam inside a junction it clears the sidewalks' corners.
         controller.MaxSteerAngle = 45f;

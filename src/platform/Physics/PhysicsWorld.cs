@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> statics = new();
     private readonly StaticRayGrid staticRays = new();
+
+    // How far a kinematic body moved by its transform may glide in one step; further is a jump, placed at once.
+    private const float GlideReach = 1f;
     private readonly List<Collider> triggers = new();
     private readonly List<CharacterController> movers = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
@@ -410,8 +413,15 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         var b = rb.Body!;
         var rot = rb.Transform.Rotation;
+
+        // Each write refreshes the body's place in the broad phase: a walker going straight keeps its turn.
+        var orientation = rot.ToJ();
+        if (!b.Orientation.Equals(orientation))
+        {
+            b.Orientation = orientation;
+        }
+
         b.Position = (rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rot)).ToJ();
-        b.Orientation = rot.ToJ();
     }
 
     private void PlaceFollower(Collider c)
@@ -508,7 +518,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             var moved = t.HasChanged;
             if (moved)
             {
-                PlaceBody(rb);
+                if (rb.IsKinematic && rb.GlideToTransform && rb.MoveTarget is null && rb.RotateTarget is null
+                    && Vector3.DistanceSquared(t.Position + Vector3.Transform(rb.CenterOfMass, t.Rotation), b.Position.ToN()) < GlideReach * GlideReach)
+                {
+                    // Moved as if by its target, without the transform taking the body's pose afterwards.
+                    rb.MoveTarget = t.Position;
+                    rb.RotateTarget = t.Rotation;
+                    rb.Glides = true;
+                }
+                else
+                {
+                    PlaceBody(rb);
+                }
+
                 t.HasChanged = false;
                 b.SetActivationState(true);
             }
@@ -621,7 +643,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
                 continue;
             }
 
-            if (!rb.IsKinematic || rb.MovedByTarget)
+            if ((!rb.IsKinematic || rb.MovedByTarget) && !rb.Glides)
             {
                 var rot = b.Orientation.ToN();
                 var t = rb.Transform;
@@ -640,6 +662,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
                 rb.MoveTarget = null;
                 rb.RotateTarget = null;
                 rb.MovedByTarget = false;
+                rb.Glides = false;
             }
 
             foreach (var c in rb.Followers)

@@ -30,6 +30,9 @@ public sealed class Rigidbody : Behaviour
     internal Vector3? MoveTarget;
     internal Quaternion? RotateTarget;
     internal bool MovedByTarget;
+
+    // Moved by its transform and gliding there this step: the transform stays the authority.
+    internal bool Glides;
     internal Vector3 VelocityBeforeStep;
 
     /// <summary>The mass in kilograms (above zero).</summary>
@@ -89,6 +92,13 @@ public sealed class Rigidbody : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// A kinematic body moved by its transform glides there during each step instead of jumping to it (a jump of
+    /// a metre or more still jumps): the broad phase leaves room for its speed rather than refitting it every step,
+    /// which makes a crowd of walkers cheap. The transform stays the authority.
+    /// </summary>
+    public bool GlideToTransform { get; set; }
 
     /// <summary>A kinematic body is moved only by code and is not pushed by contacts or forces.</summary>
     public bool IsKinematic

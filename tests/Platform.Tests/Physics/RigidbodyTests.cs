@@ -282,4 +282,42 @@ public sealed class RigidbodyTests
 
         Assert.True(Quat.Angle(target, rb.Transform.Rotation) < 0.5f, $"off by {Quat.Angle(target, rb.Transform.Rotation)}°");
     }
+
+    // A walker's body follows its transform; only how it gets there differs.
+    [Theory]
+    [InlineData(false, 0.4f)]
+    [InlineData(true, 0.4f)]
+    [InlineData(true, 6f)]
+    public void AKinematicBodyMovedByItsTransformIsWhereTheTransformSaysAfterTheStep(bool glide, float move)
+    {
+        using var host = PhysicsFixture.Host();
+        var world = PhysicsWorld.Of(host.Runtime);
+        var walker = PhysicsFixture.Body(host.Runtime, "walker", new Vector3(0f, 1f, 0f), new Vector3(0.6f, 2f, 0.6f));
+        walker.IsKinematic = true;
+        walker.GlideToTransform = glide;
+        var pusher = PhysicsFixture.Body(host.Runtime, "crate", new Vector3(0f, 1f, 3f), Vector3.One);
+        pusher.UseGravity = false;
+        host.Step();
+
+        var to = new Vector3(move, 1f, 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        walker.Transform.SetPositionAndRotation(to, turn);
+        host.Step();
+
+        // The transform keeps what was written; the body's collider stands there.
+        Assert.Equal(to, walker.Transform.Position);
+        Assert.Equal(turn, walker.Transform.Rotation);
+        Assert.True(world.Raycast(new Vector3(move, 1f, -5f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(walker.GameObject, hit.GameObject);
+        Assert.InRange(hit.Distance, 4.676f, 4.696f);
+        Assert.True(world.Raycast(new Vector3(move + 5f, 1f, 0f), -Vector3.UnitX, out hit, 10f));
+        Assert.InRange(hit.Distance, 4.676f, 4.696f);
+
+        // Standing still afterwards, it does not drift on with the speed of its last move.
+        host.Step();
+        host.Step();
+        Assert.True(world.Raycast(new Vector3(move, 1f, -5f), Vector3.UnitZ, out hit, 10f));
+        Assert.InRange(hit.Distance, 4.676f, 4.696f);
+        Assert.Equal(to, walker.Transform.Position);
+    }
 }

@@ -50,6 +50,9 @@ public sealed class PedestrianTemplate
         body.Mass = 70f;
         body.IsKinematic = true;
 
+        // Walked by its transform: a crowd of them is cheap to keep in the physics this way.
+        body.GlideToTransform = true;
+
         // At the waist, so a knocked-down figure topples instead of standing on its feet like a skittle.
         body.CenterOfMass = new Vector3(0f, 0.55f * height, 0f);
         var capsule = go.AddComponent<CapsuleCollider>();

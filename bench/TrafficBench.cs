@@ -9,8 +9,8 @@ namespace HeroCity.Bench;
 /// The city's simulation with driven traffic and a crowd: traffic cars driving the road network (drivers, their rays,
 /// the drive components, the cars' wheels), pedestrians one and a half times as many walking the sidewalks, the lights,
 /// the spawner and every member's despawn check, and the physics steps a 60 Hz frame owes. The city is the gameplay
-/// scenes', all of it the spawn ring, filled many members a tick. Frame is one frame (the drivers run on one in three); ThreeFrames a
-/// whole driver cycle.
+/// scenes', all of it the spawn ring, filled many members a tick. Frame is one frame; ThreeFrames three, a
+/// whole cycle of the parts that run one frame in three.
 /// </summary>
 [Config(typeof(ShortInProcessConfig))]
 [MemoryDiagnoser]

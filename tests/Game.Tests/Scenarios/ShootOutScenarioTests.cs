@@ -18,6 +18,7 @@ public sealed class ShootOutScenarioTests(ITestOutputHelper output)
         Assert.Equal(game.level_Enemy[1], gunmen.Count);
         Assert.All(gunmen, e => Assert.Equal("Enemy", e.GameObject.Tag));
 
+        var cars = g.Runtime.FindObjectsOfType<CarDamage>().ToList();
         var kills = new List<float>();
         game.enemykilled = 0;
         ShooterSystem.Of(g.Runtime).EnemyDied += _ => kills.Add(g.Runtime.Clock.Time);
@@ -28,12 +29,16 @@ public sealed class ShootOutScenarioTests(ITestOutputHelper output)
         Assert.Equal(3, kills.Count);
         Assert.All(gunmen, e => Assert.True(e.IsDead));
         Assert.True(health.HP > 0, "the hero survived the shoot-out");
-        Assert.Equal(0, Preferences_AdsSDK.Instance.Score);
+
+        // Kills pay nothing; a traffic car caught by a stray shot pays for its wreck.
+        var wrecked = cars.Count(c => c.Wreck is not null);
+        var before = Preferences_AdsSDK.Instance.Score;
+        Assert.Equal(wrecked * CoinsManager.Payment, before);
 
         g.Until(() => GameManager_AdsSDK.isLevelCompleted, 5f, "the level is completed");
         var after = g.Runtime.Clock.Time - lastKill;
         Assert.InRange(after, 3.9f, 4.1f);
-        Assert.Equal(2000, Preferences_AdsSDK.Instance.Score);
+        Assert.Equal(before + 2000, Preferences_AdsSDK.Instance.Score);
         Assert.True(game.LevelCompletePanel!.ActiveSelf);
         Assert.True(ShooterSystem.Of(g.Runtime).Player!.IsUnarmed, "the win puts the gun away");
         Assert.Equal(3, game.enemykilled);

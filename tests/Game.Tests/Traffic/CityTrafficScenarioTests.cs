@@ -161,7 +161,8 @@ public sealed class CityTrafficScenarioTests
         Assert.True(laneChecks > 5000);
         Assert.True(episodes >= 1);
         Assert.InRange(longest.GetValueOrDefault(Phase.Waiting), 0f, 10f + StepTime);
-        Assert.InRange(longest.GetValueOrDefault(Phase.Braking), 0f, 3f + StepTime);
+        // Braking: 3 s of steps with a hit, and the gaps between hits, each under the second that would end it.
+        Assert.InRange(longest.GetValueOrDefault(Phase.Braking), 0f, 5f);
         Assert.InRange(longest.GetValueOrDefault(Phase.Reversing), 0f, 12f);
 
         // The hero kicks a driving traffic car from its side: coins, and the car flies off.

@@ -1,0 +1,30 @@
+using HeroCity.Platform;
+
+namespace HeroCity.Game.Tests.Traffic;
+
+/// <summary>The first level's own traffic, as the scene data sets it, keeps flowing round the hero.</summary>
+public sealed class LevelTrafficFlowTests
+{
+    [Fact]
+    public void OverAMinuteOfTheFirstLevelFewTrafficCarsAreStuckAtATime()
+    {
+        using var g = new Scenarios.GameFixture(storedLevel: 1);
+        g.Start(GameplayScene.Campaign);
+        var samples = 0;
+        var stuck = 0;
+        var moving = 0;
+        for (var t = 0; t < 12; t++)
+        {
+            g.Host.RunSeconds(5f);
+            var driven = g.Runtime.FindObjectsOfType<AIVehicle>().Where(a => a.AIActive).ToList();
+            Assert.True(driven.Count >= 12, $"only {driven.Count} cars drive");
+            samples += driven.Count;
+            stuck += driven.Count(a => a.Stuck);
+            moving += driven.Count(a => a.GetComponent<Rigidbody>()!.Velocity.Length() > 2f);
+        }
+
+        // Held at lights and queues some of the time, honking and backing out now and then, but on the whole driving.
+        Assert.True(stuck < samples / 4, $"{stuck} of {samples} sampled cars were stuck");
+        Assert.True(moving > samples / 3, $"only {moving} of {samples} sampled cars were moving");
+    }
+}

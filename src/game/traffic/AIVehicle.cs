@@ -237,7 +237,8 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
             return;
         }
 
-        Step(Runtime.Clock.DeltaTime);
+        // A run stands for the steps since the last one: waits and timers count the time that passed.
+        Step(Runtime.Clock.DeltaTime * interval);
     }
 
     private void Step(float dt)

@@ -5,7 +5,8 @@ namespace HeroCity.Game.Tests.Traffic;
 
 public sealed class CityTrafficScenarioTests
 {
-    private const float StepTime = 0.02f;
+    // The time a driver's run stands for: three physics steps of 0.02 s.
+    private const float StepTime = 0.06f;
 
     // What a stuck car is doing: waiting, braking against the obstacle, or backing out.
     private enum Phase

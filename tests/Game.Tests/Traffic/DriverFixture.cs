@@ -57,8 +57,8 @@ internal sealed class DriverFixture : IDisposable
 
     public AIVehicle Driver { get; }
 
-    /// <summary>The step time of one driver step.</summary>
-    public float StepTime => Runtime.Clock.FixedDeltaTime;
+    /// <summary>The time one driver run stands for: the physics steps from one run to the next.</summary>
+    public float StepTime => Runtime.Clock.FixedDeltaTime * Driver.Interval;
 
     /// <summary>A road node (a chain of one) at a point, its next and previous nodes unset.</summary>
     public Node Node(Vector3 at, string name = "2", string state = Game.Node.PreviousPoint, string mode = Game.Node.TwoWay, float width = 5f)

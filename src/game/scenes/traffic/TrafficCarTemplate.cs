@@ -199,10 +199,6 @@ public sealed class TrafficCarTemplate
         ai.nextNodeDistance = 7.5f;
         ai.rayCastLentgh = RayScale;
 
-        // The city's few cars drive every step: their waits then last what they say (5 to 10 s, not three times that)
-        // and they see what comes at them in time, so queues and crossings clear instead of locking up.
-        ai.Interval = 1;
-
         // From inside the bonnet the backward ray reaches 1.5 m behind the car.
         ai.rayCastBackLentgh = (Length - 0.3f + 1.5f) / RayScale;
         // Narrow: the side rays sweep little more than the car's own width, so cars in the other lane go unseen.

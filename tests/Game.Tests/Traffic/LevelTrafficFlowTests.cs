@@ -1,9 +1,10 @@
 using HeroCity.Platform;
+using Xunit.Abstractions;
 
 namespace HeroCity.Game.Tests.Traffic;
 
 /// <summary>The first level's own traffic, as the scene data sets it, keeps flowing round the hero.</summary>
-public sealed class LevelTrafficFlowTests
+public sealed class LevelTrafficFlowTests(ITestOutputHelper output)
 {
     [Fact]
     public void OverAMinuteOfTheFirstLevelFewTrafficCarsAreStuckAtATime()
@@ -22,6 +23,8 @@ public sealed class LevelTrafficFlowTests
             stuck += driven.Count(a => a.Stuck);
             moving += driven.Count(a => a.GetComponent<Rigidbody>()!.Velocity.Length() > 2f);
         }
+
+        output.WriteLine($"{samples} cars sampled: {stuck} stuck, {moving} moving");
 
         // Held at lights and queues some of the time, honking and backing out now and then, but on the whole driving.
         Assert.True(stuck < samples / 4, $"{stuck} of {samples} sampled cars were stuck");

@@ -80,9 +80,10 @@ public static class LevelRunUi
         gm.messagePanel = brief.GameObject;
         brief.GameObject.SetActive(false);
 
-        // The way to the goal, over the briefing, shown with the HUD; the in-play break's panel, which opens over the
-        // HUD, goes over it.
+        // The way to the goal, shown with the HUD; the briefing, read while the HUD is up, and the in-play break's
+        // panel go over it, so its arrow and distance never cover their words.
         Pointer(canvas, hero, hud);
+        brief.Transform.SetAsLastSibling();
         adPanel.Transform.SetAsLastSibling();
 
         // The ad-break overlay: above play, below the level's panels. The panels open together with it (pause, game

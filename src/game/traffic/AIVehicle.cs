@@ -135,6 +135,9 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
     /// <summary>Time spent braking against an obstacle, 0 to 3; 3 while reversing.</summary>
     internal float StopTimer => stopTimer;
 
+    /// <summary>Casts the six rays even on an open road (tests compare the shortcut with the full casts).</summary>
+    internal bool CastEveryRay { get; set; }
+
     /// <summary>Stuck: waiting, braking or reversing.</summary>
     internal bool Stuck => RearGear;
 
@@ -266,6 +269,11 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
             var world = PhysicsWorld.Of(Runtime);
             var origin = rp.Position;
             var side = rp.Right;
+            Span<Vector3> from = stackalloc Vector3[Rays.Length];
+            Span<Vector3> direction = stackalloc Vector3[Rays.Length];
+            Span<float> lengths = stackalloc float[Rays.Length];
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
             for (var i = 0; i < Rays.Length; i++)
             {
                 var (s, f) = Rays[i];
@@ -273,10 +281,24 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
                 // The backward ray: its length factor is the back length, and it is cast backward with a positive
                 // length (a negative maximum distance would hit nothing).
                 var back = i == 4;
-                var length = back ? rayCastBackLentgh * rayCastLentgh : f * rayCastLentgh;
+                lengths[i] = back ? rayCastBackLentgh * rayCastLentgh : f * rayCastLentgh;
                 var local = back ? new Vector3(0f, 0f, -1f) : new Vector3(s * rayCastAngle, 0f, f * rayCastLentgh);
-                var from = origin + (side * ((i % 3) - 1));
-                if (!(length > 0f) || !world.Raycast(from, rp.TransformDirection(local), out var hit, length, layerMask.Value, QueryTriggers.Ignore))
+                from[i] = origin + (side * ((i % 3) - 1));
+                direction[i] = rp.TransformDirection(local);
+                if (lengths[i] > 0f && direction[i].LengthSquared() > 1e-12f)
+                {
+                    var end = from[i] + (Vector3.Normalize(direction[i]) * lengths[i]);
+                    min = Vector3.Min(min, Vector3.Min(from[i], end));
+                    max = Vector3.Max(max, Vector3.Max(from[i], end));
+                }
+            }
+
+            // Nothing but the car itself (which the rays start inside, so never hit) near any of them: none can hit.
+            var open = !CastEveryRay && (!(min.X <= max.X) || !world.AnyBoundsIn(min, max, layerMask.Value, GetComponent<Rigidbody>()));
+            for (var i = 0; i < Rays.Length && !open; i++)
+            {
+                var length = lengths[i];
+                if (!(length > 0f) || !world.Raycast(from[i], direction[i], out var hit, length, layerMask.Value, QueryTriggers.Ignore))
                 {
                     continue;
                 }

@@ -136,6 +136,36 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Whether the bounds of any solid collider of the mask, other than those of one body, overlap an axis-aligned
+    /// box: a cheap, conservative test before casting several rays that all lie inside the box and start inside
+    /// that body (when it says no, none of them can hit).
+    /// </summary>
+    public bool AnyBoundsIn(Vector3 min, Vector3 max, int layerMask, Rigidbody? except = null)
+    {
+        if (!IsFinite(min) || !IsFinite(max))
+        {
+            return false;
+        }
+
+        Flush();
+        candidates.Clear();
+        World.DynamicTree.Query(candidates, new JBoundingBox(Vector3.Min(min, max).ToJ(), Vector3.Max(min, max).ToJ()));
+        var any = false;
+        foreach (var proxy in candidates)
+        {
+            if (TryOwner(proxy, out var c) && !c.IsTrigger && (layerMask & (1 << c.GameObject.Layer)) != 0
+                && (except is null || c.AttachedRigidbody != except))
+            {
+                any = true;
+                break;
+            }
+        }
+
+        candidates.Clear();
+        return any;
+    }
+
     /// <summary>Every collider along a ray, nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = -5, QueryTriggers triggers = QueryTriggers.UseGlobal)

@@ -198,6 +198,36 @@ public sealed class CityTrafficScenarioTests
         Assert.Equal(CoinsManager.Payment, Preferences_AdsSDK.Instance.Score);
     }
 
+    // Skipping the rays when nothing but the car itself is near them must change nothing.
+    [Fact]
+    public void TheOpenRoadShortcutDrivesExactlyAsCastingEveryRay()
+    {
+        static (List<Vector3> Where, int Stuck) Run(bool everyRay)
+        {
+            using var f = new CityTrafficFixture(humans: 30, riders: 4, vehicles: 16, driven: true, seed: 13);
+            var stuck = 0;
+            for (var frame = 0; frame < 20 * 30; frame++)
+            {
+                foreach (var ai in f.Runtime.FindObjectsOfType<AIVehicle>())
+                {
+                    ai.CastEveryRay = everyRay;
+                    stuck += ai.Stuck ? 1 : 0;
+                }
+
+                f.Host.Step();
+            }
+
+            return ([.. f.Vehicles.Members.Select(m => m.Transform.Position)], stuck);
+        }
+
+        var shortcut = Run(false);
+        var full = Run(true);
+        Assert.Equal(16, full.Where.Count);
+        Assert.True(full.Stuck > 0, "the run has stuck cars, so the rays mattered");
+        Assert.Equal(full.Stuck, shortcut.Stuck);
+        Assert.Equal(full.Where, shortcut.Where);
+    }
+
     [Fact]
     public void TheSameSeedReplaysTheSameTrafficAndCrowd()
     {

@@ -252,4 +252,22 @@ public sealed class QueryTests
         Platform.Physics.Gravity = new Vector3(0, -20f, 0);
         Assert.Equal(-20f, PhysicsWorld.Of(host.Runtime).Gravity.Y);
     }
+
+    // A box 2 m wide around the origin; what stands at x = 1.5 overlaps it, at x = 5 it does not.
+    [Theory]
+    [InlineData("near solid", 1.5f, Layers.Vehicles, false, false, -1, true)]
+    [InlineData("far solid", 5f, Layers.Vehicles, false, false, -1, false)]
+    [InlineData("near trigger", 1.5f, Layers.Vehicles, true, false, -1, false)]
+    [InlineData("other layer", 1.5f, Layers.Ground, false, false, 1 << Layers.Vehicles, false)]
+    [InlineData("the excepted body", 1.5f, Layers.Vehicles, false, true, -1, false)]
+    public void AnyBoundsInSeesSolidCollidersOfTheMaskButTheExceptedBody(string what, float x, int layer, bool trigger, bool excepted, int mask, bool expected)
+    {
+        using var host = PhysicsFixture.Host();
+        var box = PhysicsFixture.Box(host.Runtime, what, new Vector3(x, 0f, 0f), Vector3.One, layer, trigger);
+        var body = box.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        host.Step();
+
+        Assert.Equal(expected, PhysicsWorld.Of(host.Runtime).AnyBoundsIn(new Vector3(-1f), new Vector3(1f), mask, excepted ? body : null));
+    }
 }

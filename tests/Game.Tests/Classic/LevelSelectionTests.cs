@@ -118,6 +118,23 @@ public sealed class ClassicLevelSelectionTests
         Assert.Equal(0, pages.Shown);
     }
 
+    // Choosing a chapter clears the mission line's heading with the choice of the unlocked level; the heading of the
+    // mission Enter now starts is typed out again, so the line never says only "MISSION 15".
+    [Theory]
+    [InlineData(Key.Alpha1)]
+    [InlineData(Key.Alpha2)]
+    public void APickedChapterTypesTheHeadingOfTheMissionItChose(Key chapter)
+    {
+        var (m, p) = OpenLevels(15);
+        using var _ = m;
+        m.Tap(Key.Alpha2);
+        var heading = p.headstatements[14];
+        m.Tap(Key.C);
+        m.Tap(chapter);
+        Assert.Equal("MISSION 15", p.missiontext!.Value);
+        m.Until(() => p.missionhead!.Value == heading, 0.5f + (0.12f * heading.Length), "the chosen mission's heading is typed out");
+    }
+
     [Fact]
     public void LeavingThePanelHidesItsSubPanels()
     {

@@ -37,11 +37,14 @@ public sealed class ChapterPages : Behaviour
         Selection?.ShowHeading();
     }
 
-    /// <summary>A chapter button: its page shows and the level selection hears of the mode chosen.</summary>
+    /// <summary>A chapter button: its page shows, the level selection hears of the mode chosen, and the chosen mission's heading is typed again.</summary>
     public void Choose(int chapter)
     {
         Show(chapter);
         Selection?.modeselected();
+
+        // Choosing the level again cleared the heading: the mission line would name no mission for Enter to start.
+        Selection?.ShowHeading();
     }
 
     /// <summary>Shows a chapter's page.</summary>

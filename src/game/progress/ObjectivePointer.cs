@@ -39,10 +39,18 @@ public sealed class ObjectivePointer : Behaviour
     /// <summary>The gap between the arrow's centre and the distance's plate, in canvas units.</summary>
     public float LabelGap = 30f;
 
-    /// <summary>A part of the HUD (the mini-map) that the arrow at the screen's edge keeps clear of, moving along the edge below it.</summary>
-    public RectTransform? KeepOut;
+    /// <summary>
+    /// Parts of the HUD (the mini-map, the joysticks, the buttons) that the arrow at the screen's edge keeps clear of while
+    /// they show, moving along the edge to the nearest place clear of them all.
+    /// </summary>
+    public List<RectTransform> KeepOut = new();
+
+    // How finely the edge is searched for a clear place, and the least gap kept to the HUD's parts, in canvas units.
+    private const float EdgeStep = 8f;
+    private const float KeepOutGap = 8f;
 
     private readonly List<ObjectiveMark> marks = new();
+    private readonly List<Rect> blockers = new();
     private GameObject? scannedContent;
     private bool scanned;
     private int shownMetres = -1;
@@ -87,9 +95,11 @@ public sealed class ObjectivePointer : Behaviour
             && point.Y >= screen.Y + margin && point.Y <= screen.YMax - margin;
 
         Vector2 way;
+        Vector2 labelWay;
         if (OnScreen)
         {
             way = new Vector2(0f, -1f);
+            labelWay = way;
             ScreenPosition = point;
         }
         else
@@ -106,14 +116,8 @@ public sealed class ObjectivePointer : Behaviour
             var t = MathF.Min(way.X != 0f ? halfW / MathF.Abs(way.X) : float.PositiveInfinity, way.Y != 0f ? halfH / MathF.Abs(way.Y) : float.PositiveInfinity);
             ScreenPosition = centre + (way * t);
             way = Vector2.Normalize(way);
-            if (KeepOut is not null && KeepOut.GameObject.ActiveInHierarchy)
-            {
-                var k = KeepOut.ScreenRect;
-                if (ScreenPosition.X > k.X - margin && ScreenPosition.X < k.XMax + margin && ScreenPosition.Y > k.Y - margin && ScreenPosition.Y < k.YMax + margin)
-                {
-                    ScreenPosition = ScreenPosition with { Y = k.Y - margin };
-                }
-            }
+            ScreenPosition = ClearOfHud(ScreenPosition, screen, margin, scale);
+            labelWay = EdgeNormal(ScreenPosition, screen, margin);
         }
 
         Marker.AnchoredPosition = (ScreenPosition - new Vector2(screen.X, screen.Y)) / scale;
@@ -129,9 +133,8 @@ public sealed class ObjectivePointer : Behaviour
 
         if (Label is not null)
         {
-            // Over the mark the distance stands above the arrow; at the edge, on the arrow's inner side.
-            var half = Label.Size / 2f;
-            Label.AnchoredPosition = -way * (LabelGap + (MathF.Abs(way.X) * half.X) + (MathF.Abs(way.Y) * half.Y));
+            // Over the mark the distance stands above the arrow; at the edge, on the arrow's inner side, square to the edge.
+            Label.AnchoredPosition = LabelOffset(labelWay);
         }
 
         if (DistanceText is not null)
@@ -143,6 +146,128 @@ public sealed class ObjectivePointer : Behaviour
                 DistanceText.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
             }
         }
+    }
+
+    // Where the distance's plate sits from the arrow: away from the way the arrow points (canvas units).
+    private Vector2 LabelOffset(Vector2 way)
+    {
+        var half = (Label?.Size ?? Vector2.Zero) / 2f;
+        return -way * (LabelGap + (MathF.Abs(way.X) * half.X) + (MathF.Abs(way.Y) * half.Y));
+    }
+
+    // The outward normal of the edge band's side nearest a place on it.
+    private static Vector2 EdgeNormal(Vector2 p, Rect screen, float margin)
+    {
+        var toLeft = MathF.Abs(p.X - (screen.X + margin));
+        var toRight = MathF.Abs(screen.XMax - margin - p.X);
+        var toBottom = MathF.Abs(p.Y - (screen.Y + margin));
+        var toTop = MathF.Abs(screen.YMax - margin - p.Y);
+        var least = MathF.Min(MathF.Min(toLeft, toRight), MathF.Min(toBottom, toTop));
+        return least == toLeft ? new Vector2(-1f, 0f) : least == toRight ? new Vector2(1f, 0f) : least == toBottom ? new Vector2(0f, -1f) : new Vector2(0f, 1f);
+    }
+
+    // The nearest place round the edge band (the screen less the margin) where neither the arrow nor its distance lies
+    // over a shown part of the HUD; where there is none, the place itself.
+    private Vector2 ClearOfHud(Vector2 at, Rect screen, float margin, float scale)
+    {
+        blockers.Clear();
+        var arrowHalf = (Marker?.Size ?? Vector2.Zero) * (scale / 2f);
+        var labelHalf = (Label?.Size ?? Vector2.Zero) * (scale / 2f);
+        var gap = KeepOutGap * scale;
+        foreach (var k in KeepOut)
+        {
+            if (k.IsAlive() && k.GameObject.ActiveInHierarchy)
+            {
+                var r = k.ScreenRect;
+                blockers.Add(new Rect(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap)));
+            }
+        }
+
+        bool Clear(Vector2 p) => Free(p, arrowHalf) && (Label is null || Free(p + (LabelOffset(EdgeNormal(p, screen, margin)) * scale), labelHalf));
+        if (Clear(at))
+        {
+            return at;
+        }
+
+        var step = EdgeStep * scale;
+        var left = screen.X + margin;
+        var bottom = screen.Y + margin;
+        var w = MathF.Max(0f, screen.Width - (2f * margin));
+        var h = MathF.Max(0f, screen.Height - (2f * margin));
+        var loop = 2f * (w + h);
+        if (loop <= 0f || step <= 0f)
+        {
+            return at;
+        }
+
+        // Where the place lies round the band, counter-clockwise from the bottom-left corner.
+        float s;
+        if (MathF.Abs(at.Y - bottom) < 0.5f)
+        {
+            s = at.X - left;
+        }
+        else if (MathF.Abs(at.X - (left + w)) < 0.5f)
+        {
+            s = w + (at.Y - bottom);
+        }
+        else if (MathF.Abs(at.Y - (bottom + h)) < 0.5f)
+        {
+            s = w + h + (left + w - at.X);
+        }
+        else
+        {
+            s = (2f * w) + h + (bottom + h - at.Y);
+        }
+
+        for (var d = step; d <= loop / 2f; d += step)
+        {
+            foreach (var p in (ReadOnlySpan<float>)[s + d, s - d])
+            {
+                var q = Round(p, left, bottom, w, h, loop);
+                if (Clear(q))
+                {
+                    return q;
+                }
+            }
+        }
+
+        return at;
+    }
+
+    private bool Free(Vector2 centre, Vector2 half)
+    {
+        foreach (var b in blockers)
+        {
+            if (centre.X + half.X > b.X && centre.X - half.X < b.XMax && centre.Y + half.Y > b.Y && centre.Y - half.Y < b.YMax)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Vector2 Round(float s, float left, float bottom, float w, float h, float loop)
+    {
+        s = ((s % loop) + loop) % loop;
+        if (s < w)
+        {
+            return new Vector2(left + s, bottom);
+        }
+
+        s -= w;
+        if (s < h)
+        {
+            return new Vector2(left + w, bottom + s);
+        }
+
+        s -= h;
+        if (s < w)
+        {
+            return new Vector2(left + w - s, bottom + h);
+        }
+
+        return new Vector2(left, bottom + h - (s - w));
     }
 
     private ObjectiveMark? Pick()

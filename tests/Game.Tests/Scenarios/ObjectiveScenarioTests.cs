@@ -117,6 +117,49 @@ public sealed class ObjectiveScenarioTests(ITestOutputHelper output)
         }
     }
 
+    // Every way round the hero: the arrow at the edge, with its distance, lies over none of the controls or the map.
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(165f)]
+    [InlineData(-165f)]
+    [InlineData(-135f)]
+    [InlineData(-90f)]
+    [InlineData(-60f)]
+    public void TheArrowAtTheScreensEdgeLiesOverNoControlOfTheHud(float away)
+    {
+        using var g = new GameFixture(storedLevel: 1);
+        g.Start(GameplayScene.Campaign);
+        g.Host.RunSeconds(0.3f);
+        g.Game.HideMsnBriefingNow();
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        var hero = new Vector3(layout.StreetCenter(0, true), 0.05f, layout.StreetCenter(3, false));
+        g.Hero.Transform.Position = hero;
+        var finish = g.Runtime.FindObjectOfType<LevelComplete_AdsSDK>()!.Transform.Position;
+        Face(g, YawTo(hero, finish) + away);
+        g.Host.Step();
+
+        var pointer = Pointer(g);
+        Assert.False(pointer.OnScreen);
+        var controls = g.Runtime.Find(HeroHud.CanvasName)!.GetComponentsInChildren<IPointerHandler>()
+            .Select(c => ((Component)c).GetComponent<RectTransform>()!)
+            .Where(r => r.GameObject.ActiveInHierarchy)
+            .Append(pointer.KeepOut[0])
+            .ToList();
+        Assert.Contains(controls, c => c.GameObject.Name == "Jump");
+        foreach (var part in new[] { pointer.Arrow!.GetComponent<RectTransform>()!, pointer.Label! })
+        {
+            var p = part.ScreenRect;
+            foreach (var c in controls)
+            {
+                var r = c.ScreenRect;
+                var overlaps = p.X < r.XMax && p.XMax > r.X && p.Y < r.YMax && p.YMax > r.Y;
+                Assert.False(overlaps, $"the pointer's {part.GameObject.Name} at {p} lies over {c.GameObject.Name} at {r}");
+            }
+        }
+    }
+
     [Fact]
     public void AKillLevelPointsAtTheNearestGunmanStillStanding()
     {

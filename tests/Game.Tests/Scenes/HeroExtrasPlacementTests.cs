@@ -33,7 +33,7 @@ public sealed class HeroExtrasPlacementTests
         var map = Assert.Single(g.Runtime.FindObjectsOfType<MiniMap>());
         Assert.Same(guide.mapline, map.Route);
         Assert.Same(g.Runtime.FindObjectOfType<ObjectivePointer>(), map.Pointer);
-        Assert.Same(map.GetComponent<RectTransform>(), map.Pointer!.KeepOut);
+        Assert.Contains(map.GetComponent<RectTransform>(), map.Pointer!.KeepOut);
         Assert.True(map.Transform.IsChildOf(g.Game.GamePlayPanel!.Transform));
         Assert.Same(dog.Transform, map.Dog);
         var tracker = Assert.Single(g.Runtime.FindObjectsOfType<PlayerTracker>());
@@ -78,7 +78,7 @@ public sealed class HeroExtrasPlacementTests
         g.Start(GameplayScene.Campaign);
         g.Host.RunSeconds(0.3f);
         var pointer = g.Runtime.FindObjectOfType<ObjectivePointer>()!;
-        var map = pointer.KeepOut!.ScreenRect;
+        var map = pointer.KeepOut[0].ScreenRect;
 
         // The level's start looks along the street; the beacon lies ahead and to the left, off the screen.
         Assert.False(pointer.OnScreen);

@@ -30,7 +30,19 @@ public static class HeroExtrasSetup
                 var map = MiniMapUi.Build(hud.Transform, layout, hero.Transform, guide.mapline, pointer, dog.Transform);
                 if (pointer is not null)
                 {
-                    pointer.KeepOut = map.GetComponent<RectTransform>();
+                    pointer.KeepOut.Add(map.GetComponent<RectTransform>()!);
+
+                    // The hero's controls, on foot and in a car: the arrow keeps clear of each while it shows.
+                    if (runtime.Find(HeroHud.CanvasName) is { } controls)
+                    {
+                        foreach (var c in controls.GetComponentsInChildren<IPointerHandler>(true))
+                        {
+                            if (((Component)c).GetComponent<RectTransform>() is { } rect)
+                            {
+                                pointer.KeepOut.Add(rect);
+                            }
+                        }
+                    }
                 }
             }
 

@@ -63,6 +63,9 @@ public static class HeroHud
     /// <summary>The brake button, shown only in a car.</summary>
     public const int BrakeButton = 16;
 
+    /// <summary>The name of the HUD's canvas.</summary>
+    public const string CanvasName = "HeroHud";
+
     /// <summary>The group of the on-foot controls.</summary>
     public const string OnFootGroup = "OnFootControls";
 
@@ -88,7 +91,7 @@ public static class HeroHud
 
     private static Canvas Create(Runtime runtime, GameObject hero, int sortOrder)
     {
-        var canvas = UiKit.Canvas(runtime, "HeroHud", sortOrder);
+        var canvas = UiKit.Canvas(runtime, CanvasName, sortOrder);
         var root = canvas.Transform;
         var holder = hero.GetComponent<weapons>() ?? hero.AddComponent<weapons>();
         var character = hero.GetComponent<ThirdPersonCharacter>();

@@ -174,6 +174,36 @@ public sealed class MenuManagerTests
         }
     }
 
+    // Offline a page button says why nothing opens, for a few seconds, and online it says nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APageThatCannotOpenSaysSoOnTheScreenForAFewSeconds(bool offline)
+    {
+        using var m = new MenuFixture(offline: offline);
+        var board = m.Runtime.FindObjectOfType<NoticeBoard>()!;
+        m.Tap(Key.P);
+        m.Host.Step();
+        string? Drawn() => UiSystem.Of(m.Runtime).GuiList.Commands.Select(c => c.Text).FirstOrDefault(t => t == ExternalPage.NoNetworkNotice);
+        if (!offline)
+        {
+            Assert.Null(board.Current);
+            Assert.Null(Drawn());
+            return;
+        }
+
+        Assert.Equal(ExternalPage.NoNetworkNotice, board.Current);
+        Assert.NotNull(Drawn());
+
+        // Real seconds: it goes at its time even with the game stopped.
+        m.Runtime.Clock.TimeScale = 0f;
+        m.Host.RunSeconds(NoticeBoard.ShowSeconds - 0.5f);
+        Assert.NotNull(board.Current);
+        m.Host.RunSeconds(0.7f);
+        Assert.Null(board.Current);
+        Assert.Null(Drawn());
+    }
+
     [Fact]
     public void TheMenuStartsAtTimeScaleOneWithTheMediumBannerHidden()
     {

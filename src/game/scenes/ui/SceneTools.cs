@@ -4,7 +4,8 @@ namespace HeroCity.Game;
 
 /// <summary>
 /// What every scene of the game carries: the stored settings applied at its start, the frame-time label (shown by
-/// its setting, F3 flips it) and the screenshot key (F9, into the screenshots folder of the data folder).
+/// its setting, F3 flips it), the screenshot key (F9, into the screenshots folder of the data folder) and the notice
+/// board for what a button could not do.
 /// </summary>
 public static class SceneTools
 {
@@ -22,6 +23,7 @@ public static class SceneTools
         var label = go.AddComponent<fpsDisplay>();
         label.Enabled = false;
         go.AddComponent<FrameTimeSwitch>().Label = label;
+        go.AddComponent<NoticeBoard>();
         return go;
     }
 }

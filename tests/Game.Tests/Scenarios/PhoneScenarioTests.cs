@@ -102,6 +102,40 @@ public sealed class PhoneScenarioTests
         Assert.Equal(rung, Vibrations(g));
     }
 
+    // With the phone out after answering, Enter is Go's while nothing is dialled, and the call's once a number is.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithThePhoneOutEnterGoesBackToPlayUntilANumberIsDialled(bool dial)
+    {
+        using var g = new GameFixture();
+        Play(g);
+        var game = g.Game;
+        var cut = Cut_sceneHandler.insatance!;
+        var coins = game.Coins!.Transform.Parent!.GameObject;
+        g.Until(() => game.Coming_Calling!.ActiveInHierarchy, 16f, "the phone rings");
+        Press(g, Key.Enter);
+        g.Until(() => cut.GoButtons!.ActiveInHierarchy, 5.5f, "the go button shows");
+        Assert.True(game.ScreenMobile!.ActiveInHierarchy, "the phone is still out");
+        if (dial)
+        {
+            Press(g, Key.Alpha1);
+            Press(g, Key.Alpha5);
+        }
+
+        Press(g, Key.Enter);
+        if (dial)
+        {
+            Assert.Equal("Calling ...Police 15", game.calling_Inputs!.Value);
+            Assert.True(cut.GoButtons!.ActiveInHierarchy, "Go still waits");
+            return;
+        }
+
+        Assert.False(game.Coming_Calling!.ActiveSelf, $"go was not pressed; the phone says \"{game.calling_Inputs!.Value}\"");
+        Assert.True(coins.ActiveSelf);
+        Assert.DoesNotContain("Unknown", game.calling_Inputs!.Value, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ACallNobodyAnswersIsMissedAfterHalfAMinute()
     {

@@ -39,11 +39,15 @@ public static class PhoneUi
         var phone = UiKit.Button(hud, "PhoneButton", "Phone", UiKit.TopLeft, new Vector2(340f, -20f), new Vector2(170f, 60f), gm.Calling_Screen_Check, PhoneKey);
         phone.Navigable = false;
         var button = phone.GameObject;
-        IncomingCall(hud, gm, [.. playObjects, button]);
-        Screen(hud, gm);
+        var go = IncomingCall(hud, gm, [.. playObjects, button]);
+        var call = Screen(hud, gm);
+        var enter = hud.GameObject.AddComponent<PhoneEnterKey>();
+        enter.Call = call;
+        enter.GoButtons = go;
+        enter.Dialled = gm.Dail_Inputs;
     }
 
-    private static void IncomingCall(Transform hud, GameManager_AdsSDK gm, GameObject?[] playObjects)
+    private static GameObject IncomingCall(Transform hud, GameManager_AdsSDK gm, GameObject?[] playObjects)
     {
         var holder = UiKit.Stretched(hud, "IncomingCall");
         var call = holder.AddComponent<IncomingCall>();
@@ -99,9 +103,10 @@ public static class PhoneUi
         go.SetActive(false);
         cut.GoButtons = go;
         notice.SetActive(false);
+        return go;
     }
 
-    private static void Screen(Transform hud, GameManager_AdsSDK gm)
+    private static Button Screen(Transform hud, GameManager_AdsSDK gm)
     {
         var phone = UiKit.Panel(hud, "ScreenMobile", UiKit.Right, new Vector2(-24f, -50f), new Vector2(560f, 560f), new Color(0.04f, 0.05f, 0.09f, 0.96f)).GameObject;
         gm.ScreenMobile = phone;
@@ -160,6 +165,7 @@ public static class PhoneUi
 
         UiKit.Button(t, "Close", "Close", UiKit.BottomRight, new Vector2(-24f, 20f), new Vector2(196f, 60f), gm.ALL_Calling_OFf, PhoneKey, new Color(0.4f, 0.45f, 0.55f));
         phone.SetActive(false);
+        return callButton;
     }
 
     private static (string Name, string Caption, Key Key, Action Action) KeypadKey(GameManager_AdsSDK gm, int digit)

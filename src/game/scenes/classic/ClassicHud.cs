@@ -50,7 +50,7 @@ public static class ClassicHud
         var objective = goal.GameObject.AddComponent<ClassicObjectiveLabel>();
         objective.CoinTarget = plan.CoinTarget;
         objective.Label = UiKit.Label(goal.Transform, "ObjectiveText", "", UiKit.Center, Vector2.Zero, new Vector2(290f, 56f), 28f);
-        Pointer(canvas, hero, hud);
+        LevelRunUi.Pointer(canvas, hero, hud);
         hud.AddComponent<PlayPointerCapture>().Hud = hud;
         var focus = hud.AddComponent<ClassicPauseOnFocusLoss>();
         focus.Game = gm;
@@ -102,27 +102,5 @@ public static class ClassicHud
         box = panel.Transform;
         screen.GameObject.SetActive(false);
         return screen.GameObject;
-    }
-
-    // The way to the objective: an arrow with the distance beside it, below the top bar.
-    private static void Pointer(Transform canvas, Transform hero, GameObject hud)
-    {
-        var area = UiKit.Stretched(canvas, "ObjectivePointer");
-        area.GetComponent<RectTransform>()!.Stretch(0f, 0f, 0f, 96f);
-        var pointer = area.AddComponent<ObjectivePointer>();
-        pointer.Hero = hero;
-        pointer.ShownWith = hud;
-        var marker = UiKit.Element(area.Transform, "Marker", UiKit.BottomLeft, Vector2.Zero, new Vector2(64f, 64f));
-        marker.GetComponent<RectTransform>()!.Pivot = UiKit.Center;
-        pointer.Marker = marker.GetComponent<RectTransform>();
-        pointer.Arrow = UiKit.Stretched(marker.Transform, "Arrow").AddComponent<Image>();
-        pointer.Arrow.RaycastTarget = false;
-        pointer.Arrows = ArrowSprites.All;
-        var plate = UiKit.Panel(marker.Transform, "Distance", UiKit.Center, Vector2.Zero, new Vector2(112f, 36f), new Color(0.03f, 0.04f, 0.08f, 0.75f));
-        plate.RaycastTarget = false;
-        pointer.Label = plate.RectTransform;
-        pointer.DistanceText = UiKit.Label(plate.Transform, "Metres", "", UiKit.Center, Vector2.Zero, new Vector2(108f, 34f), 24f);
-        pointer.DistanceText.RaycastTarget = false;
-        marker.SetActive(false);
     }
 }

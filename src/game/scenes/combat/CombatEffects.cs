@@ -108,10 +108,15 @@ public static class CombatEffects
         return go;
     }
 
-    private static GameObject BuildExplosion(Runtime runtime)
+    /// <summary>
+    /// A fiery burst of sixty sparks and the bang with it, on an object: playing at once, or waiting to be played
+    /// (a pooled blast).
+    /// </summary>
+    public static void AddBlastBurst(GameObject go, bool playOnAwake)
     {
-        var go = new GameObject(runtime, "Explosion");
+        ArgumentNullException.ThrowIfNull(go);
         var p = go.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = playOnAwake;
         p.Loop = false;
         p.Duration = 0.2f;
         p.EmissionRate = 0f;
@@ -126,7 +131,14 @@ public static class CombatEffects
         p.EndColor = new Color(0.3f, 0.1f, 0.05f, 0f);
         p.SharedMaterial = Props.Glow(new Color(1f, 0.5f, 0.1f));
         var audio = go.AddComponent<AudioSource>();
+        audio.PlayOnAwake = playOnAwake;
         audio.Clip = CombatSounds.Explosion();
+    }
+
+    private static GameObject BuildExplosion(Runtime runtime)
+    {
+        var go = new GameObject(runtime, "Explosion");
+        AddBlastBurst(go, playOnAwake: true);
 
         // The ground shakes under the camera near the blast.
         var quake = go.AddComponent<Zelv_CameraShake>();

@@ -197,24 +197,7 @@ public static class Guns
     {
         var go = new GameObject(runtime, "Blast");
         go.AddComponent<PoolObject>().LifeTime = 2f;
-        var p = go.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Loop = false;
-        p.Duration = 0.2f;
-        p.EmissionRate = 0f;
-        p.AddBurst(0f, 60);
-        p.StartLifetime = 0.8f;
-        p.StartSpeed = 7f;
-        p.StartSize = 0.35f;
-        p.EndSizeFactor = 2f;
-        p.ConeAngle = 180f;
-        p.GravityModifier = 0.3f;
-        p.StartColor = new Color(1f, 0.7f, 0.2f, 1f);
-        p.EndColor = new Color(0.3f, 0.1f, 0.05f, 0f);
-        p.SharedMaterial = Props.Glow(new Color(1f, 0.5f, 0.1f));
-        var audio = go.AddComponent<AudioSource>();
-        audio.PlayOnAwake = false;
-        audio.Clip = CombatSounds.Explosion();
+        CombatEffects.AddBlastBurst(go, playOnAwake: false);
         go.AddComponent<PlayOnEnable>().Shake = BlastShake;
         return go;
     }

@@ -172,8 +172,8 @@ public static class LevelRunUi
         + "L draws a gun and shoots; with a gun out the mouse shoots and aims.\n"
         + "R reloads, X throws a grenade. The arrow shows the way. P pauses.";
 
-    // The way to the goal: an arrow with the distance beside it, moved over the screen by the pointer.
-    private static void Pointer(Transform canvas, Transform? hero, GameObject hud)
+    /// <summary>The way to the goal: an arrow with the distance beside it, moved over the screen by the pointer, shown with the HUD.</summary>
+    internal static void Pointer(Transform canvas, Transform? hero, GameObject hud)
     {
         // Below the top bar (pause, timer, coins), so the distance never lies over them.
         var area = UiKit.Stretched(canvas, "ObjectivePointer");

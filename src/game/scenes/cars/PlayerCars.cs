@@ -70,6 +70,7 @@ public static class PlayerCars
         controller.HandbrakeForce = 6000f * m.Mass / 1200f;
         controller.RollingResistance = 220f * m.Mass / 1200f;
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
+        car.AddComponent<CarRighting>().Car = controller;
 
         var entry = new GameObject("DriverDoor", t);
         entry.Transform.LocalPosition = new Vector3((-m.Width / 2f) - 0.55f, 0f, m.CabinOffset + 0.35f);

@@ -99,7 +99,7 @@ public static class HeroGunsSetup
 
         guns.AmmoText = UiKit.Label(onFoot, "Ammo", "", UiKit.TopRight, new Vector2(-30f, -176f), new Vector2(290f, 36f), 24f, TextAnchor.MiddleRight, new Color(1f, 0.9f, 0.6f));
         guns.AmmoText.RaycastTarget = false;
-        guns.GrenadeText = UiKit.Label(holder.firebuttons[HeroHud.GrenadeButton]!.Transform, "Count", "", UiKit.TopRight, new Vector2(4f, 4f), new Vector2(30f, 26f), 18f, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.5f));
+        guns.GrenadeText = UiKit.Label(holder.firebuttons[HeroHud.GrenadeButton]!.Transform, "Count", "", UiKit.TopRight, new Vector2(6f, 8f), new Vector2(26f, 24f), 18f, TextAnchor.MiddleCenter, new Color(1f, 0.9f, 0.5f));
         guns.GrenadeText.RaycastTarget = false;
 
         Crosshair(onFoot);

@@ -24,11 +24,14 @@ public static class MenuKit
         return panel;
     }
 
+    // A dialog's box hides the screen behind it: the menu's buttons must not show through its words.
+    private static readonly Color DialogColor = new(0.06f, 0.08f, 0.14f, 0.98f);
+
     /// <summary>A modal dialog: a dimmed screen (it keeps the pointer and the keyboard to itself) with a box; hidden.</summary>
     public static GameObject Dialog(Transform canvas, string name, string title, Vector2 size, out Transform box)
     {
         var screen = UiKit.Screen(canvas, name);
-        box = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, size).Transform;
+        box = UiKit.Panel(screen.Transform, "Box", UiKit.Center, Vector2.Zero, size, DialogColor).Transform;
         UiKit.Label(box, "Title", title, UiKit.Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 64f), 46f, TextAnchor.MiddleCenter, TitleColor);
         screen.GameObject.SetActive(false);
         return screen.GameObject;

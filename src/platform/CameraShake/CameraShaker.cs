@@ -5,7 +5,8 @@ namespace HeroCity.Platform;
 /// <summary>
 /// Shakes the object it is on (a camera): every instance played on it adds its offset to the object's local pose
 /// after the late ticks, for drawing, and the pose is put back at the start of the next frame, so the code that
-/// places the camera never sees the shake. Instances run on real time and end by themselves.
+/// places the camera never sees the shake. Instances run on real time and end by themselves. A steady
+/// <see cref="ViewTurn"/> is drawn the same way.
 /// </summary>
 public sealed class CameraShaker : Behaviour
 {
@@ -15,6 +16,12 @@ public sealed class CameraShaker : Behaviour
     private Quaternion savedRotation;
     private Vector3 appliedPosition;
     private Quaternion appliedRotation;
+
+    /// <summary>
+    /// A turn of the object for drawing only, after the shakes, set each frame by whoever places the camera (identity
+    /// for none): what the view shows moves, what the game aims along does not.
+    /// </summary>
+    public Quaternion ViewTurn { get; set; } = Quaternion.Identity;
 
     /// <summary>The shakes playing now.</summary>
     public IReadOnlyList<CameraShakeInstance> Instances => instances;
@@ -96,7 +103,8 @@ public sealed class CameraShaker : Behaviour
             }
         }
 
-        if (instances.Count == 0)
+        var turned = ViewTurn != Quaternion.Identity;
+        if (instances.Count == 0 && !turned)
         {
             return;
         }
@@ -105,7 +113,7 @@ public sealed class CameraShaker : Behaviour
         savedPosition = t.LocalPosition;
         savedRotation = t.LocalRotation;
         t.LocalPosition = savedPosition + Vector3.Transform(PositionOffset, savedRotation);
-        t.LocalRotation = Quat.Normalize(savedRotation * Quat.Euler(RotationOffset));
+        t.LocalRotation = Quat.Normalize(savedRotation * (turned ? ViewTurn : Quaternion.Identity) * Quat.Euler(RotationOffset));
 
         // Read back: the transform may store what it was given a little differently.
         appliedPosition = t.LocalPosition;

@@ -85,6 +85,49 @@ public sealed class HeroCameraTests(ITestOutputHelper output)
         Assert.Equal("", Look(Camera.Main, hero).Problem);
     }
 
+    // The hero's back to a tall building's face, the orbit looking away from it: the camera is squeezed over the
+    // hero; he must still stand well inside the picture, not at or below its bottom edge, while the orbit's aim
+    // (what the camera faces between frames' drawing) keeps its pitch.
+    [Theory]
+    [InlineData(0.6f, 10f)]
+    [InlineData(1.2f, 25f)]
+    public void WithItsBackToAWallTheHeroStaysWellInsideThePicture(float fromWall, float pitch)
+    {
+        using var host = new HeadlessHost();
+        GameScenes.Register(host.Runtime.Scenes.Catalog);
+        Preferences_AdsSDK.Instance.Level = 1;
+        PrefKeys.FirstTime.SetInt(1);
+        host.Load(GameplayScene.Campaign);
+        host.Step();
+        var layout = CityLayout.Generate(GameplayScene.CitySettings);
+        var tall = layout.Buildings.Where(b => b.Size.Y > 30f && b.Size.X > 12f).OrderBy(b => b.Center.Length()).First();
+        var hero = host.Runtime.FindWithTag("Player")!.Transform;
+        var rig = host.Runtime.FindObjectOfType<HeroCamera>()!;
+
+        // In front of its south face, facing south: the camera's place behind the hero is inside the building.
+        var at = new Vector3(tall.Center.X, City.KerbHeight + 0.3f, tall.Center.Z - (tall.Size.Z / 2f) - fromWall);
+        hero.SetPositionAndRotation(at, Quat.Euler(0f, 180f, 0f));
+        rig.Snap();
+        rig.Pitch = pitch;
+        host.RunSeconds(1.5f);
+
+        // As drawn.
+        var cam = Camera.Main!;
+        var (problem, _) = Look(cam, hero);
+        Assert.True(problem.Length == 0, problem);
+        var vp = cam.WorldToScreenPoint(hero.Position + (hero.Up * 1.2f));
+        output.WriteLine($"lift {rig.Lift:0}, camera {cam.Transform.Position}, hero's chest at {vp}");
+        Assert.InRange(vp.Y, Screen.Height * 0.2f, Screen.Height * 0.8f);
+        Assert.InRange(vp.X, Screen.Width * 0.2f, Screen.Width * 0.8f);
+
+        // As the game aims: the orbit's own tilt, not turned toward the hero.
+        var shaker = cam.GetComponent<CameraShaker>()!;
+        var aim = cam.Transform.Rotation * Quaternion.Inverse(shaker.ViewTurn);
+        Assert.NotEqual(Quaternion.Identity, shaker.ViewTurn);
+        var aimPitch = MathF.Asin(Math.Clamp(-Vector3.Transform(Vector3.UnitZ, aim).Y, -1f, 1f)) * Mathx.Rad2Deg;
+        Assert.Equal(pitch + rig.Lift + HeroSetup.CameraTilt, aimPitch, 0);
+    }
+
     [Theory]
     [InlineData("start", 0f, -35f)]
     [InlineData("junction", 45f, -25f)]
@@ -119,7 +162,9 @@ public sealed class HeroCameraTests(ITestOutputHelper output)
         rig.Snap();
         rig.Pitch = pitch;
         host.RunSeconds(0.5f);
-        Assert.True(Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, out var aim, ThirdPersonCharacter.GrappleRange, c.CrawlerGround), $"something to grapple from {at}");
+        // Along the camera as the game aims with it: without the turn the view may be drawn with.
+        var facing = cam.Transform.Rotation * Quaternion.Inverse(cam.GetComponent<CameraShaker>()?.ViewTurn ?? Quaternion.Identity);
+        Assert.True(Physics.Raycast(cam.Transform.Position, Vector3.Transform(Vector3.UnitZ, facing), out var aim, ThirdPersonCharacter.GrappleRange, c.CrawlerGround), $"something to grapple from {at}");
         output.WriteLine($"from {at} to {aim.Point}, {aim.Distance:0.0} m away on {aim.Collider.Name}");
 
         input.InjectButton("Dock", true);

@@ -52,6 +52,30 @@ public sealed class CameraShakeTests
         Assert.True(shaker.IsShaking);
     }
 
+    // A steady turn set for drawing: drawn every frame, never seen by the ticks, gone once set back to none.
+    [Fact]
+    public void AViewTurnIsDrawnButNeverSeenByTheTicks()
+    {
+        using var host = new HeadlessHost();
+        var shaker = Shaker(host, "Cam");
+        var t = shaker.Transform;
+        var rest = Quat.Euler(10f, 0f, 0f);
+        t.LocalRotation = rest;
+        var seen = shaker.GameObject.AddComponent<PoseWatcher>();
+        host.Step();
+        shaker.ViewTurn = Quat.Euler(30f, 0f, 0f);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            Assert.True(Quat.Angle(t.LocalRotation, Quat.Euler(40f, 0f, 0f)) < 0.01f, $"drawn at {t.LocalRotation}");
+            Assert.True(Quat.Angle(seen.Rotation, rest) < 0.01f, $"a tick saw {seen.Rotation}");
+        }
+
+        shaker.ViewTurn = Quaternion.Identity;
+        host.Step();
+        Assert.True(Quat.Angle(t.LocalRotation, rest) < 0.01f);
+    }
+
     [Fact]
     public void AShakeFadesOutAndEndsAfterItsDuration()
     {
@@ -120,6 +144,12 @@ public sealed class CameraShakeTests
     {
         public Vector3 Position { get; private set; }
 
-        protected internal override void Update() => Position = Transform.LocalPosition;
+        public Quaternion Rotation { get; private set; }
+
+        protected internal override void Update()
+        {
+            Position = Transform.LocalPosition;
+            Rotation = Transform.LocalRotation;
+        }
     }
 }

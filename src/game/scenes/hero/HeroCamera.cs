@@ -185,6 +185,32 @@ public sealed class HeroCamera : Behaviour
         var d = Reach(pivot, head, Lift, r, out var from);
         distance = distance < 0f || d < distance || float.IsPositiveInfinity(dt) ? d : MathF.Min(d, distance + (BackOutSpeed * dt));
         CameraTransform.Position = from - (pivot.Forward * distance);
+        TurnViewToHero(head);
+    }
+
+    // Squeezed against a wall the camera ends up nearly over the hero and its tilt would leave him below the picture:
+    // the closer it stands to him across the ground, the more the drawn view turns toward his chest. Only the
+    // drawing turns (the camera's shaker draws it): moving and aiming keep following the orbit.
+    private void TurnViewToHero(Vector3 head)
+    {
+        if (CameraTransform?.GetComponent<CameraShaker>() is not { } shaker)
+        {
+            return;
+        }
+
+        var up = Vector3.Transform(Vector3.UnitY, Frame);
+        var toHero = head - (up * 0.4f) - CameraTransform.Position;
+        var across = (toHero - (up * Vector3.Dot(toHero, up))).Length();
+        var squeeze = Crawling || Pulled ? 0f : Mathx.Clamp01(1f - (across / RoomyDistance));
+        if (squeeze <= 0f || toHero.LengthSquared() < 1e-4f)
+        {
+            shaker.ViewTurn = Quaternion.Identity;
+            return;
+        }
+
+        var rest = CameraTransform.Rotation;
+        var view = Quat.Slerp(rest, Quat.LookRotation(toHero, up), squeeze);
+        shaker.ViewTurn = Quat.Normalize(Quaternion.Inverse(rest) * view);
     }
 
     // Sets the rig's rotation for a lift and sweeps: the head to the pivot, then back from there; returns the room behind.

@@ -270,4 +270,19 @@ public sealed class QueryTests
 
         Assert.Equal(expected, PhysicsWorld.Of(host.Runtime).AnyBoundsIn(new Vector3(-1f), new Vector3(1f), mask, excepted ? body : null));
     }
+
+    // Colliders without a body and movers count too: a wall, the hero.
+    [Fact]
+    public void AnyBoundsInSeesStaticCollidersAndMovers()
+    {
+        using var host = PhysicsFixture.Host();
+        var world = PhysicsWorld.Of(host.Runtime);
+        PhysicsFixture.Box(host.Runtime, "wall", new Vector3(1.5f, 0f, 0f), Vector3.One, Layers.Default);
+        PhysicsFixture.Mover(host.Runtime, "hero", new Vector3(-1.5f, -1f, 10f));
+        host.Step();
+
+        Assert.True(world.AnyBoundsIn(new Vector3(-1f), new Vector3(1f), 1 << Layers.Default));
+        Assert.False(world.AnyBoundsIn(new Vector3(-1f), new Vector3(1f), 1 << Layers.Player));
+        Assert.True(world.AnyBoundsIn(new Vector3(-1f, -1f, 9f), new Vector3(1f, 1f, 11f), 1 << Layers.Player));
+    }
 }

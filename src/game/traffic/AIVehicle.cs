@@ -135,6 +135,11 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
     /// <summary>Time spent braking against an obstacle, 0 to 3; 3 while reversing.</summary>
     internal float StopTimer => stopTimer;
 
+    // The car's own body, which the rays start inside (looked up once).
+    private Rigidbody? OwnBody => ownBody.IsAlive() ? ownBody : ownBody = GetComponent<Rigidbody>();
+
+    private Rigidbody? ownBody;
+
     /// <summary>Casts the six rays even on an open road (tests compare the shortcut with the full casts).</summary>
     internal bool CastEveryRay { get; set; }
 
@@ -294,7 +299,7 @@ public sealed class AIVehicle : Behaviour, IDriveCommands
             }
 
             // Nothing but the car itself (which the rays start inside, so never hit) near any of them: none can hit.
-            var open = !CastEveryRay && (!(min.X <= max.X) || !world.AnyBoundsIn(min, max, layerMask.Value, GetComponent<Rigidbody>()));
+            var open = !CastEveryRay && (!(min.X <= max.X) || !world.AnyBoundsIn(min, max, layerMask.Value, OwnBody));
             for (var i = 0; i < Rays.Length && !open; i++)
             {
                 var length = lengths[i];

@@ -98,6 +98,9 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>How many times the static colliders' ray grid was built (again after a static collider changed).</summary>
+    public int StaticRayGridBuilds => staticRays.Builds;
+
     /// <summary>
     /// The first static solid collider along a ray of finite length (bodies, their colliders and triggers are not
     /// seen): what a wheel rolls on, found without walking the moving bodies.

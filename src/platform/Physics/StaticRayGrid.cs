@@ -27,9 +27,13 @@ internal sealed class StaticRayGrid
     /// <summary>Set when a static collider was added, removed or moved: the grid is built again before the next ray.</summary>
     public bool Stale { get; set; } = true;
 
+    /// <summary>How many times the grid was built.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>Fills the grid from the static colliders (triggers left out).</summary>
     public void Rebuild(IReadOnlyList<Collider> statics)
     {
+        Builds++;
         foreach (var list in cells.Values)
         {
             list.Clear();

@@ -30,4 +30,19 @@ public sealed class LevelTrafficFlowTests(ITestOutputHelper output)
         Assert.True(stuck < samples / 4, $"{stuck} of {samples} sampled cars were stuck");
         Assert.True(moving > samples / 3, $"only {moving} of {samples} sampled cars were moving");
     }
+
+    // The fixed world's ray grid is built when the level's static colliders change, not every step the cars drive.
+    [Fact]
+    public void TheWheelsRayGridIsNotBuiltAgainEveryStep()
+    {
+        using var g = new Scenarios.GameFixture(storedLevel: 1);
+        g.Start(GameplayScene.Campaign);
+        g.Host.RunSeconds(5f);
+        var world = PhysicsWorld.Of(g.Runtime);
+        var before = world.StaticRayGridBuilds;
+        g.Host.RunSeconds(20f);
+        output.WriteLine($"built {before} times in the first 5 s, {world.StaticRayGridBuilds - before} in the next 20 s");
+        Assert.True(before >= 1, "the traffic's wheels use it");
+        Assert.True(world.StaticRayGridBuilds - before < 20, $"built {world.StaticRayGridBuilds - before} times in 20 s");
+    }
 }

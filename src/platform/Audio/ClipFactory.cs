@@ -12,7 +12,7 @@ public static class ClipFactory
         var v = ((variant % 4) + 4) % 4;
         var n = (int)(Rate * 0.12f);
         var s = new float[n];
-        var noise = new Noise(17u + (uint)v);
+        var noise = new SoundNoise(17u + (uint)v);
         var f = 70f + (v * 12f);
         var lp = 0f;
         for (var i = 0; i < n; i++)
@@ -34,7 +34,7 @@ public static class ClipFactory
     {
         var n = (int)(Rate * 0.35f);
         var s = new float[n];
-        var noise = new Noise(5u);
+        var noise = new SoundNoise(5u);
         float lp = 0f, lp2 = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -54,7 +54,7 @@ public static class ClipFactory
     {
         var n = (int)(Rate * 0.2f);
         var s = new float[n];
-        var noise = new Noise(9u);
+        var noise = new SoundNoise(9u);
         var phase = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -160,7 +160,8 @@ public static class ClipFactory
 
     private static float Saw(float cycles) => (2f * (cycles - MathF.Floor(cycles))) - 1f;
 
-    private static float[] Normalize(float[] s, float peak)
+    /// <summary>Scales samples in place so the loudest reaches the peak (silence stays silent); returns them.</summary>
+    public static float[] Normalize(float[] s, float peak)
     {
         var max = 0f;
         foreach (var x in s)
@@ -178,19 +179,5 @@ public static class ClipFactory
         }
 
         return s;
-    }
-
-    // A tiny fixed-seed noise source, so the sounds do not depend on the game's random stream.
-    private struct Noise(uint seed)
-    {
-        private uint state = seed == 0 ? 1u : seed;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return ((state & 0xFFFFFF) / (float)0x800000) - 1f;
-        }
     }
 }

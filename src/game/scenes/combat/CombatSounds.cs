@@ -28,7 +28,7 @@ public static class CombatSounds
     {
         var n = (int)(Rate * 0.28f);
         var s = new float[n];
-        var noise = new Noise(seed);
+        var noise = new SoundNoise(seed);
         var phase = 0f;
         var lp = 0f;
         for (var i = 0; i < n; i++)
@@ -42,7 +42,7 @@ public static class CombatSounds
             s[i] = (lp * 0.9f + (noise.Next() * 0.15f)) * env;
         }
 
-        return new AudioClip(name, Normalize(s, 0.8f), Rate);
+        return new AudioClip(name, ClipFactory.Normalize(s, 0.8f), Rate);
     }
 
     // A longer falling cry.
@@ -62,14 +62,14 @@ public static class CombatSounds
             s[i] = lp * MathF.Min(1f, t * 30f) * MathF.Exp(-t * 3.5f);
         }
 
-        return new AudioClip("fighter death", Normalize(s, 0.8f), Rate);
+        return new AudioClip("fighter death", ClipFactory.Normalize(s, 0.8f), Rate);
     }
 
     private static AudioClip Shot()
     {
         var n = (int)(Rate * 0.25f);
         var s = new float[n];
-        var noise = new Noise(11u);
+        var noise = new SoundNoise(11u);
         var lp = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -78,14 +78,14 @@ public static class CombatSounds
             s[i] = (lp * MathF.Exp(-t * 30f)) + (MathF.Sin(2f * MathF.PI * 90f * t) * MathF.Exp(-t * 25f) * 0.6f);
         }
 
-        return new AudioClip("gunshot", Normalize(s, 0.9f), Rate);
+        return new AudioClip("gunshot", ClipFactory.Normalize(s, 0.9f), Rate);
     }
 
     private static AudioClip Boom()
     {
         var n = (int)(Rate * 0.9f);
         var s = new float[n];
-        var noise = new Noise(12u);
+        var noise = new SoundNoise(12u);
         var lp = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -94,39 +94,6 @@ public static class CombatSounds
             s[i] = (lp * 3f * MathF.Exp(-t * 4f)) + (MathF.Sin(2f * MathF.PI * (50f + (40f * MathF.Exp(-t * 8f))) * t) * MathF.Exp(-t * 5f) * 0.7f);
         }
 
-        return new AudioClip("explosion", Normalize(s, 0.9f), Rate);
-    }
-
-    private static float[] Normalize(float[] s, float peak)
-    {
-        var max = 0f;
-        foreach (var x in s)
-        {
-            max = MathF.Max(max, MathF.Abs(x));
-        }
-
-        if (max > 0f)
-        {
-            for (var i = 0; i < s.Length; i++)
-            {
-                s[i] *= peak / max;
-            }
-        }
-
-        return s;
-    }
-
-    // A tiny fixed-seed noise source, so the sounds do not draw from the game's random stream.
-    private struct Noise(uint seed)
-    {
-        private uint state = seed == 0 ? 1u : seed;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return ((state & 0xFFFFFF) / (float)0x800000) - 1f;
-        }
+        return new AudioClip("explosion", ClipFactory.Normalize(s, 0.9f), Rate);
     }
 }
